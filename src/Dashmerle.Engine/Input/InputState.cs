@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Dashmerle.Engine.Input;
+
+/// <summary>
+/// Pointer and key input of the current frame. The host (desktop window or a test script) feeds raw events
+/// between frames; the loop turns them into this frame's touches and key presses. Nothing allocates per frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxTouches = 10;
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly Vector2[] lastPositions = new Vector2[MaxTouches];
+    private readonly bool[] down = new bool[MaxTouches];
+    private readonly bool[] began = new bool[MaxTouches];
+    private readonly bool[] ended = new bool[MaxTouches];
+    private readonly Vector2[] positions = new Vector2[MaxTouches];
+    private readonly int[] tapCounts = new int[MaxTouches];
+    private readonly float[] lastTapTime = new float[MaxTouches];
+    private readonly Vector2[] lastTapPos = new Vector2[MaxTouches];
+    private readonly KeyCode[] pressedQueue = new KeyCode[32];
+    private readonly KeyCode[] pressedThisFrame = new KeyCode[32];
+    private readonly bool[] keysHeld = new bool[Enum.GetValues<KeyCode>().Length];
+    private int queued;
+    private int pressedCount;
+    private int touchCount;
+    private float clock;
+
+    /// <summary>Seconds between two taps that count as one double tap.</summary>
+    public float DoubleTapSeconds { get; set; } = 0.3f;
+
+    public int TouchCount => touchCount;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>A pointer went down (finger or mouse button) at <paramref name="position"/>.</summary>
+    public void PointerDown(int id, Vector2 position)
+    {
+        if ((uint)id >= MaxTouches)
+        {
+            return;
+        }
+        down[id] = true;
+        began[id] = true;
+        positions[id] = position;
+        lastPositions[id] = position;
+    }
+
+    public void PointerMove(int id, Vector2 position)
+    {
+        if ((uint)id < MaxTouches && down[id])
+        {
+            positions[id] = position;
+        }
+    }
+
+    public void PointerUp(int id, Vector2 position)
+    {
+        if ((uint)id >= MaxTouches || !down[id])
+        {
+            return;
+        }
+        positions[id] = position;
+        down[id] = false;
+        ended[id] = true;
+    }
+
+    /// <summary>A key was pressed; kept even if it is released before the next frame.</summary>
+    public void KeyPressed(KeyCode key)
+    {
+        if (queued < pressedQueue.Length)
+        {
+            pressedQueue[queued++] = key;
+        }
+        keysHeld[(int)key] = true;
+    }
+
+    public void KeyReleased(KeyCode key) => keysHeld[(int)key] = false;
+
+    /// <summary>True in the frame the key was pressed.</summary>
+    public bool GetKeyDown(KeyCode key)
+    {
+        for (int i = 0; i < pressedCount; i++)
+        {
+            if (pressedThisFrame[i] == key)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool GetKey(KeyCode key) => keysHeld[(int)key];
+
+    /// <summary>Keys pressed this frame, in order.</summary>
+    public ReadOnlySpan<KeyCode> KeysPressed => pressedThisFrame.AsSpan(0, pressedCount);
+
+    internal void BeginFrame(float now)
+    {
+        clock = now;
+        pressedCount = queued;
+        Array.Copy(pressedQueue, pressedThisFrame, queued);
+        queued = 0;
+        touchCount = 0;
+        for (int id = 0; id < MaxTouches; id++)
+        {
+            if (!down[id] && !began[id] && !ended[id])
+            {
+                continue;
+            }
+            TouchPhase phase;
+            if (began[id])
+            {
+                phase = ended[id] ? TouchPhase.Ended : TouchPhase.Began;
+                bool quick = clock - lastTapTime[id] <= DoubleTapSeconds && Vector2.Distance(lastTapPos[id], positions[id]) < 40f;
+                tapCounts[id] = quick ? tapCounts[id] + 1 : 1;
+                lastTapTime[id] = clock;
+                lastTapPos[id] = positions[id];
+            }
+            else if (ended[id])
+            {
+                phase = TouchPhase.Ended;
+            }
+            else
+            {
+                phase = positions[id] == lastPositions[id] ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            touches[touchCount++] = new Touch(id, positions[id], positions[id] - lastPositions[id], phase, tapCounts[id]);
+            lastPositions[id] = positions[id];
+            began[id] = false;
+            ended[id] = false;
+        }
+    }
+}
