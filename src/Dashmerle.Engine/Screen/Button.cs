@@ -1,0 +1,26 @@
+using Dashmerle.Engine.Core;
+
+namespace Dashmerle.Engine.Screen;
+
+/// <summary>A pressable rectangle. Presses come from the screen's pointer dispatch or from <see cref="Click"/>.</summary>
+public sealed class Button : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Raised on a press while interactable, active and enabled.</summary>
+    public event Action? Clicked;
+
+    /// <summary>True while a pointer is held on it (drawn pressed).</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Presses the button as a player would; false when it could not be pressed.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+        Clicked?.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Dashmerle.Engine.Screen;
+
+public enum TextAlign
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
