@@ -87,7 +87,7 @@ public sealed partial class GameLoop
         Time.UnscaledDeltaTime = dt;
         Time.UnscaledTime += dt;
         float scaled = dt * Time.TimeScale;
-        Time.Time += scaled;
+        Time.TimeExact += scaled;
 
         fixedAccumulator += scaled;
         int steps = 0;

@@ -19,7 +19,10 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; internal set; }
 
     /// <summary>Scaled seconds since start.</summary>
-    public float Time { get; internal set; }
+    public float Time => (float)TimeExact;
+
+    /// <summary>Scaled seconds since start, kept in double so timers do not drift over a long session.</summary>
+    public double TimeExact { get; internal set; }
 
     /// <summary>Unscaled seconds since start.</summary>
     public float UnscaledTime { get; internal set; }

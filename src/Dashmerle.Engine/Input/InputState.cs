@@ -109,9 +109,12 @@ public sealed class InputState
                 continue;
             }
             TouchPhase phase;
+            bool endLater = false;
             if (began[id])
             {
-                phase = ended[id] ? TouchPhase.Ended : TouchPhase.Began;
+                // A press and release inside one frame still shows as a press, then a release next frame.
+                phase = TouchPhase.Began;
+                endLater = ended[id];
                 bool quick = clock - lastTapTime[id] <= DoubleTapSeconds && Vector2.Distance(lastTapPos[id], positions[id]) < 40f;
                 tapCounts[id] = quick ? tapCounts[id] + 1 : 1;
                 lastTapTime[id] = clock;
@@ -128,7 +131,7 @@ public sealed class InputState
             touches[touchCount++] = new Touch(id, positions[id], positions[id] - lastPositions[id], phase, tapCounts[id]);
             lastPositions[id] = positions[id];
             began[id] = false;
-            ended[id] = false;
+            ended[id] = endLater;
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed class RoutineRunner
                 break;
             case WaitForSeconds s:
                 r.Kind = WaitKind.ScaledTime;
-                r.ResumeAt = loop.Time.Time + s.Seconds;
+                r.ResumeAt = loop.Time.TimeExact + s.Seconds;
                 break;
             case WaitForSecondsRealtime s:
                 r.Kind = WaitKind.RealTime;
@@ -76,7 +76,7 @@ public sealed class RoutineRunner
         return r.Kind switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.ScaledTime => loop.Time.Time >= r.ResumeAt,
+            WaitKind.ScaledTime => loop.Time.TimeExact + 1e-6 >= r.ResumeAt,
             WaitKind.RealTime => loop.Time.UnscaledTime >= r.ResumeAt,
             WaitKind.Condition => r.Waiting is WaitUntil u ? u.Condition() : !((WaitWhile)r.Waiting!).Condition(),
             WaitKind.OtherRoutine => ((Routine)r.Waiting!).IsDone,

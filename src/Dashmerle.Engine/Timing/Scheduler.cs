@@ -60,7 +60,7 @@ public sealed class Scheduler
             Owner = owner,
             Name = name,
             Call = call,
-            Due = loop.Time.Time + Math.Max(0f, delay),
+            Due = loop.Time.TimeExact + Math.Max(0f, delay),
             Repeat = repeat,
             Order = nextOrder++,
         };
@@ -103,7 +103,8 @@ public sealed class Scheduler
     /// <summary>Runs every call due at the current scaled time; calls scheduled meanwhile wait for a later frame.</summary>
     internal void RunDue()
     {
-        double now = loop.Time.Time;
+        // A hair of slack so a call due exactly on a frame boundary runs in that frame.
+        double now = loop.Time.TimeExact + 1e-6;
         long horizon = nextOrder;
         while (true)
         {
