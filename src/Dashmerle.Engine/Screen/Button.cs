@@ -13,6 +13,9 @@ public sealed class Button : Component
     /// <summary>True while a pointer is held on it (drawn pressed).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>A copied button starts with no listeners; the template's belong to the template.</summary>
+    protected internal override void OnCopied(Component source, CopyMap map) => Clicked = null;
+
     /// <summary>Presses the button as a player would; false when it could not be pressed.</summary>
     public bool Click()
     {

@@ -102,8 +102,10 @@ public sealed class ScreenInputTests
         s.Loop.Input.PointerDown(0, ButtonCentre);
         s.Loop.Input.PointerUp(0, ButtonCentre);
         s.Loop.Step(Frame);
-        Assert.Equal(1, s.Clicks);
+        // The press shows for one frame and the release follows in the next.
         Assert.True(s.Input.IsPointerConsumed(0));
+        s.Loop.Step(Frame);
+        Assert.Equal(1, s.Clicks);
     }
 
     [Fact]
