@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Dashmerle.Engine.Core;
+
+namespace Dashmerle.Game.State;
+
+/// <summary>
+/// Install-wide settings read from <c>content/settings.json</c>. Any missing, unreadable or invalid value falls
+/// back to its built-in default with a log line; a bad file never stops the game.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string BuiltInSaveKey = "Dm4rL9";
+    public const string BuiltInServiceAddress = "http://127.0.0.1:47810/";
+    public const string BuiltInShareLink = "http://127.0.0.1:47810/s/dashmerle";
+
+    /// <summary>Largest settings file read; anything bigger is not ours.</summary>
+    private const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Cipher key used until the device key replaces it: six letters and digits.</summary>
+    public string saveKeyDefault { get; init; } = BuiltInSaveKey;
+
+    /// <summary>The game service (leaderboards, missions, challenges), ending in "/".</summary>
+    public string serviceBaseAddress { get; init; } = BuiltInServiceAddress;
+
+    /// <summary>The link service (share pictures and current share links), ending in "/".</summary>
+    public string linkServiceAddress { get; init; } = BuiltInServiceAddress;
+
+    /// <summary>The link used in social shares.</summary>
+    public string shortShareLink { get; init; } = BuiltInShareLink;
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>The settings in force; boot replaces them with the loaded file.</summary>
+    public static GameSettings Current { get; set; } = Defaults;
+
+    /// <summary>The settings file shipped beside the program.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "settings.json");
+
+    /// <summary>Reads <paramref name="path"/>; never throws.</summary>
+    public static GameSettings Load(string path, Action<string>? log = null)
+    {
+        log ??= DefaultLog;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                log("Settings file " + path + " not found; built-in settings used.");
+                return Defaults;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                log("Settings file " + path + " is too large; built-in settings used.");
+                return Defaults;
+            }
+            return Parse(File.ReadAllText(path), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log("Settings file " + path + " not readable (" + e.Message + "); built-in settings used.");
+            return Defaults;
+        }
+    }
+
+    /// <summary>Reads settings from JSON text; each bad or missing value keeps its default.</summary>
+    public static GameSettings Parse(string json, Action<string>? log = null)
+    {
+        log ??= DefaultLog;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            log("Settings are not valid JSON (" + e.Message + "); built-in settings used.");
+            return Defaults;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log("Settings are not a JSON object; built-in settings used.");
+                return Defaults;
+            }
+            JsonElement root = doc.RootElement;
+            return new GameSettings
+            {
+                saveKeyDefault = Read(root, nameof(saveKeyDefault), BuiltInSaveKey, IsSaveKey, log),
+                serviceBaseAddress = Address(Read(root, nameof(serviceBaseAddress), BuiltInServiceAddress, IsHttpAddress, log)),
+                linkServiceAddress = Address(Read(root, nameof(linkServiceAddress), BuiltInServiceAddress, IsHttpAddress, log)),
+                shortShareLink = Read(root, nameof(shortShareLink), BuiltInShareLink, IsHttpAddress, log),
+            };
+        }
+    }
+
+    private static string Read(JsonElement root, string name, string fallback, Func<string, bool> valid, Action<string> log)
+    {
+        if (!root.TryGetProperty(name, out JsonElement value))
+        {
+            log("Setting " + name + " missing; built-in value used.");
+            return fallback;
+        }
+        if (value.ValueKind != JsonValueKind.String || !valid(value.GetString()!))
+        {
+            // The save key is never echoed to the log.
+            log("Setting " + name + " is not valid; built-in value used.");
+            return fallback;
+        }
+        return value.GetString()!;
+    }
+
+    private static bool IsSaveKey(string s)
+    {
+        if (s.Length != 6)
+        {
+            return false;
+        }
+        foreach (char c in s)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool IsHttpAddress(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Service paths are appended directly, so a base address must end in "/".</summary>
+    private static string Address(string s) => s.EndsWith('/') ? s : s + "/";
+
+    private static void DefaultLog(string message) => GameLoop.Current?.Log(message);
+}

@@ -1,0 +1,193 @@
+using System.Text;
+using Dashmerle.Engine.Preferences;
+
+namespace Dashmerle.Game.State;
+
+/// <summary>
+/// The save store: each value is kept in the clear and beside it, under the name + "mh", enciphered with a key
+/// taken from the device identifier. A value reads back only when its twin deciphers to exactly the clear text,
+/// so a hand-edited value or a profile copied from another install reads as missing.
+/// </summary>
+/// <remarks>This deters casual editing; it is not secrecy. Nothing here is a password and nothing is logged.</remarks>
+public static class SaveLoadData
+{
+    public const string TwinSuffix = "mh";
+
+    /// <summary>
+    /// The cipher alphabet. NEVER change this order (nor add or remove a character): every saved profile was
+    /// enciphered with it, and another order makes every saved value read as missing.
+    /// </summary>
+    public static readonly string[] banKyTu =
+    {
+        "K", "6", "J", "V", "/", "Y", "W", "o", "a", "8", "c", "i", "G", "T", "M", "9", "f", "b", "B", "h", "t", "Q",
+        "j", "3", "2", "w", "x", "m", "p", "I", "n", "r", "v", "e", "4", "u", "0", "U", "O", "P", "y", "5", "z", ",",
+        "q", "N", "L", "-", "D", ";", "k", "C", ".", "Z", "E", "R", "X", "d", "1", "H", "F", "7", "g", "S", "s", "l",
+        "A",
+    };
+
+    private static readonly int[] AlphabetIndex = BuildIndex();
+
+    /// <summary>The cipher key: the settings' default until the profile is loaded, then the first five characters of the device identifier.</summary>
+    public static string khoaBiMat = GameSettings.Current.saveKeyDefault;
+
+    private static PreferenceStore store = PreferenceStore.InMemory();
+
+    /// <summary>The preferences under the store (an in-memory one until <see cref="Open"/>).</summary>
+    public static PreferenceStore Store => store;
+
+    /// <summary>The device identifier given to <see cref="Open"/>, or "" before.</summary>
+    public static string DeviceId { get; private set; } = string.Empty;
+
+    public static bool IsOpen { get; private set; }
+
+    /// <summary>True once the key came from the device identifier, so later settings do not overwrite it.</summary>
+    internal static bool KeyFromDevice { get; set; }
+
+    /// <summary>Binds the store to the profile's preferences and the device identifier. Boot calls it before anything is read.</summary>
+    public static void Open(PreferenceStore preferences, string deviceId)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        store = preferences;
+        DeviceId = deviceId ?? string.Empty;
+        IsOpen = true;
+    }
+
+    /// <summary>Writes <paramref name="varName"/> (and its twin when <paramref name="MaHoa"/>), then flushes.</summary>
+    public static void SaveData(string varName, string data, bool MaHoa)
+    {
+        data ??= string.Empty;
+        store.SetString(varName, data);
+        if (MaHoa)
+        {
+            store.SetString(varName + TwinSuffix, MaHoaVigenere(data, khoaBiMat));
+        }
+        store.Save();
+    }
+
+    /// <summary>The clear value; with <paramref name="MaHoa"/>, only if its twin verifies, else "".</summary>
+    public static string LoadData(string varName, bool MaHoa)
+    {
+        string plain = store.GetString(varName, string.Empty);
+        if (!MaHoa)
+        {
+            return plain;
+        }
+        string twin = store.GetString(varName + TwinSuffix, string.Empty);
+        if (plain.Length == 0 || twin.Length == 0)
+        {
+            return string.Empty;
+        }
+        return GiaiMaVigenere(twin, khoaBiMat) == plain ? plain : string.Empty;
+    }
+
+    /// <summary>Deletes an entry and its twin; flushes.</summary>
+    public static void DeleteVar(string varName)
+    {
+        store.DeleteKey(varName);
+        store.DeleteKey(varName + TwinSuffix);
+        store.Save();
+    }
+
+    /// <summary>Deletes every entry; flushes. The name is not used.</summary>
+    public static void DeleteAllVar(string varName)
+    {
+        _ = varName;
+        store.DeleteAll();
+        store.Save();
+    }
+
+    /// <summary>A plain integer entry.</summary>
+    public static int GetInt(string key, int def = 0) => store.GetInt(key, def);
+
+    /// <summary>Writes a plain integer entry (not flushed).</summary>
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+
+    public static void Flush() => store.Save();
+
+    /// <summary>
+    /// Shift for each character of <paramref name="chuoi"/>: the key repeated (or cut) to the text's length, each
+    /// key character's alphabet index filling the next slot; key characters outside the alphabet are skipped, so
+    /// the last slots keep 0.
+    /// </summary>
+    public static int[] ViTriPhanTuKhoa(string chuoi, string khoa)
+    {
+        int n = chuoi.Length;
+        int m = khoa.Length;
+        var shifts = new int[n];
+        if (m == 0)
+        {
+            return shifts;
+        }
+        int next = 0;
+        for (int i = 0; i < n; i++)
+        {
+            // Repeating the key ⌊n/m⌋ times and adding its first n mod m characters is the key at i mod m.
+            int j = IndexOf(khoa[i % m]);
+            if (j >= 0)
+            {
+                shifts[next++] = j;
+            }
+        }
+        return shifts;
+    }
+
+    /// <summary>Shifts each alphabet character forward by its key shift; other characters are dropped.</summary>
+    public static string MaHoaVigenere(string banro, string khoa)
+    {
+        int[] k = ViTriPhanTuKhoa(banro, khoa);
+        var sb = new StringBuilder(banro.Length);
+        for (int i = 0; i < banro.Length; i++)
+        {
+            int j = IndexOf(banro[i]);
+            if (j >= 0)
+            {
+                sb.Append(banKyTu[(j + k[i]) % banKyTu.Length]);
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Shifts each alphabet character back by its key shift; other characters are dropped.</summary>
+    public static string GiaiMaVigenere(string banma, string khoa)
+    {
+        int[] k = ViTriPhanTuKhoa(banma, khoa);
+        var sb = new StringBuilder(banma.Length);
+        for (int i = 0; i < banma.Length; i++)
+        {
+            int j = IndexOf(banma[i]);
+            if (j >= 0)
+            {
+                int t = j - k[i];
+                if (t < 0)
+                {
+                    t += banKyTu.Length;
+                }
+                sb.Append(banKyTu[t]);
+            }
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Back to a fresh, unopened in-memory store with the settings' default key.</summary>
+    internal static void ResetForTests()
+    {
+        store = PreferenceStore.InMemory();
+        DeviceId = string.Empty;
+        IsOpen = false;
+        KeyFromDevice = false;
+        khoaBiMat = GameSettings.Current.saveKeyDefault;
+    }
+
+    private static int IndexOf(char c) => c < AlphabetIndex.Length ? AlphabetIndex[c] : -1;
+
+    private static int[] BuildIndex()
+    {
+        var index = new int[128];
+        Array.Fill(index, -1);
+        for (int i = 0; i < banKyTu.Length; i++)
+        {
+            index[banKyTu[i][0]] = i;
+        }
+        return index;
+    }
+}
