@@ -73,6 +73,12 @@ public sealed partial class GameLoop
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>Set when the game asks the program to close; the host ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the program after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Makes this loop the one static game code talks to.</summary>
     public void MakeCurrent() => Current = this;
 

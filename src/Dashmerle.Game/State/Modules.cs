@@ -28,6 +28,7 @@ public static partial class Modules
         ResetMissions();
         ResetSound();
         ResetDevice();
+        ResetLifecycle();
     }
 
     /// <summary>Takes the service addresses and the default save key from <paramref name="settings"/> and makes them current.</summary>

@@ -107,6 +107,19 @@ public sealed class ResetTests : StateTestBase
         {
             return (Func<SystemLanguage>)(() => SystemLanguage.Thai);
         }
+        if (t == typeof(Action))
+        {
+            return (Action)(() => { });
+        }
+        if (t == typeof(Action<bool>))
+        {
+            return (Action<bool>)(_ => { });
+        }
+        if (t.IsInterface)
+        {
+            MethodInfo create = typeof(DispatchProxy).GetMethods().Single(m => m.Name == nameof(DispatchProxy.Create) && m.GetGenericArguments().Length == 2);
+            return create.MakeGenericMethod(t, typeof(NullProxy)).Invoke(null, null)!;
+        }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(t)!;
@@ -200,5 +213,11 @@ public sealed class ResetTests : StateTestBase
         Modules.ApplySettings(GameSettings.Defaults);
         Assert.Equal("a1b2c", SaveLoadData.khoaBiMat);
         Assert.Equal("http://127.0.0.1:47810/PostScoreDM.php", Modules.linkPost);
+    }
+
+    /// <summary>Stands in for any interface-typed hook, so the reset of that hook can be seen.</summary>
+    public class NullProxy : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => null;
     }
 }

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Dashmerle.Engine.Animation;
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Physics;
+using Dashmerle.Engine.Rendering;
+using Dashmerle.Game.Content.Figures;
+using Dashmerle.Game.Runner;
+
+namespace Dashmerle.Game.Content;
+
+/// <summary>
+/// Assembles a running hero: body, collider, ray point, the boned figure with its clip player and clips,
+/// the ground shadow, and the movement tuning for a quick lane change and a readable jump.
+/// </summary>
+public static class HeroPrefab
+{
+    /// <summary>Builds the hero of character <paramref name="code"/> at the origin.</summary>
+    public static HeroController Create(GameLoop loop, string code)
+    {
+        int heroLayer = loop.Layers.IndexOf(GameLayers.Hero);
+        var root = new GameObject(loop, "Hero" + code) { Layer = heroLayer };
+        root.AddComponent<Rigidbody>();
+
+        var collider = new GameObject("Collider", root) { Layer = heroLayer };
+        collider.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        collider.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1.8f, 0.9f);
+
+        var ray = new GameObject("PointCheckRay", root);
+        ray.LocalPosition = new Vector3(0f, 1f, 0f);
+
+        GameObject model = HeroFigure.Build(root, HeroLook.ForCode(code));
+        AnimationPlayer player = model.AddComponent<AnimationPlayer>();
+        player.playAutomatically = false;
+
+        HeroController hero = root.AddComponent<HeroController>();
+        hero.idHero = code;
+        hero.aniHero = player;
+        hero.myCollider = collider;
+        hero.pointCheckRay = ray;
+        Tune(hero);
+        AssignClips(hero, HeroClips.Shared);
+        AddShadow(loop, root, ray);
+        return hero;
+    }
+
+    private static void Tune(HeroController h)
+    {
+        // Our clips are timed for speed 1; the run clip then plays at 1.2× and the roll lasts about 0.6 s.
+        h.numSpeedAni = 1.2f;
+        h.moveLeftRight = 5f;
+        h.speedMoveLeftRight = 13f;
+        h.speedMoveBack = 8f;
+        h.jumpNormalHeight = 4f;
+        h.speedJumpNormal = 8f;
+        h.jumpPowerHeight = 7f;
+        h.speedJumpPower = 10f;
+        h.speedJumpRocket = 10f;
+        h.speedJumpJumper = 12f;
+        h.speedJumpCable = 10f;
+        h.speedJumpBonus = 10f;
+    }
+
+    private static void AssignClips(HeroController h, IReadOnlyDictionary<string, AnimationClip> c)
+    {
+        AnimationClip Get(string name) => c[name];
+        h.aniRunNormal = Get(HeroClips.RunNormal);
+        h.aniRunMagnet = Get(HeroClips.RunMagnet);
+        h.aniRunSkis = h.aniRunSkisMagnet = Get(HeroClips.RunSkis);
+        h.aniRunRocket = h.aniRunRocketMagnet = Get(HeroClips.RunRocket);
+        h.aniRunCable = h.aniRunCableMagnet = Get(HeroClips.RunCable);
+        h.aniRunJumper = Get(HeroClips.RunJumper);
+        h.aniRunBonus = Get(HeroClips.JumpNormal2);
+        h.aniJumpNormal.AddRange(new[] { Get(HeroClips.JumpNormal), Get(HeroClips.JumpNormal2) });
+        h.aniJumpPower.Add(Get(HeroClips.JumpPower));
+        h.aniJumpMagnet.Add(Get(HeroClips.JumpNormal));
+        h.aniJumpMagnetPower.Add(Get(HeroClips.JumpPower));
+        foreach (List<AnimationClip> skis in new[] { h.aniJumpSkis, h.aniJumpSkisPower, h.aniJumpSkisMagnet, h.aniJumpSkisMagnetPower })
+        {
+            skis.Add(Get(HeroClips.JumpSkis));
+        }
+        foreach (List<AnimationClip> roll in new[] { h.aniDownNormal, h.aniDownMagnet, h.aniDownSkis, h.aniDownSkisMagnet })
+        {
+            roll.Add(Get(HeroClips.RollNormal));
+        }
+        AnimationClip left = Get(HeroClips.MoveLeft);
+        AnimationClip right = Get(HeroClips.MoveRight);
+        h.aniLeftNormal = h.aniLeftMagnet = h.aniLeftSkis = h.aniLeftSkisMagnet = h.aniLeftRocket = h.aniLeftRocketMagnet = left;
+        h.aniRightNormal = h.aniRightMagnet = h.aniRightSkis = h.aniRightSkisMagnet = h.aniRightRocket = h.aniRightRocketMagnet = right;
+        h.aniLeftCable.Add(left);
+        h.aniLeftCableMagnet.Add(left);
+        h.aniRightCable.Add(right);
+        h.aniRightCableMagnet.Add(right);
+        AnimationClip fall = Get(HeroClips.FallNormal);
+        h.aniFallNormal = h.aniFallMagnet = h.aniFallSkis = h.aniFallSkisMagnet = fall;
+        h.aniFallRocket = h.aniFallJumper = h.aniFallCable = fall;
+        h.aniCallSkis = Get(HeroClips.CallSkis);
+        h.aniLeftSkisWall = h.aniLeftSkisWallMagnet = left;
+        h.aniRightSkisWall = h.aniRightSkisWallMagnet = right;
+        h.aniSideLeft = h.aniSideRight = Get(HeroClips.Stumble);
+        // The clip names say how the body goes down; the fields say which way the hero falls.
+        h.aniDieFront = Get(HeroClips.DieBack);
+        h.aniDieBack = Get(HeroClips.DieFront);
+        h.aniDieBackScene = Get(HeroClips.DieFront);
+        h.aniDieCatch = Get(HeroClips.DieCatch);
+        h.aniMoveUp = Get(HeroClips.BalloonUp);
+        h.aniDriver = Get(HeroClips.BalloonDriver);
+        h.aniMoveDown = Get(HeroClips.BalloonDown);
+        h.aniIdleMenu = Get(HeroClips.IdleMenu);
+        h.aniActionMenu = Get(HeroClips.IdleMenu2);
+        h.aniOhNoMenu = Get(HeroClips.Stumble);
+    }
+
+    private static void AddShadow(GameLoop loop, GameObject root, GameObject ray)
+    {
+        var template = new GameObject("FakeShadow", root);
+        var r = template.AddComponent<MeshRenderer>();
+        r.Mesh = ShadowMesh;
+        r.Material = ShadowMaterial;
+        r.CastShadow = false;
+        template.SetActive(false);
+        ShadowFixed shadow = root.AddComponent<ShadowFixed>();
+        shadow.fakeShadow = template;
+        shadow.pointRaycast = ray;
+        shadow.colliderAllow = loop.Layers.Mask(GameLayers.Terrain, GameLayers.Barrier);
+    }
+
+    private static readonly Mesh ShadowMesh = new MeshBuilder()
+        .AddDisc(Vector3.Zero, 0.75f, 16, new Color(0f, 0f, 0f, 0.38f))
+        .ToMesh("HeroShadow");
+
+    private static readonly Material ShadowMaterial = new("HeroShadow") { Transparent = true, Unlit = true };
+}

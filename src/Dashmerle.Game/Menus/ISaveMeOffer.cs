@@ -1,0 +1,7 @@
+namespace Dashmerle.Game.Menus;
+
+/// <summary>The revive offer opened after a crash.</summary>
+public interface ISaveMeOffer
+{
+    void Open();
+}

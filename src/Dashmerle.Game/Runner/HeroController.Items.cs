@@ -1,0 +1,65 @@
+using Dashmerle.Game.Menus;
+using Dashmerle.Game.State;
+
+namespace Dashmerle.Game.Runner;
+
+// Power-up removal belongs to the pickups; until they exist a flight never starts, so these do nothing.
+public sealed partial class HeroController
+{
+    partial void RemoveJumperItem(bool withAnimation);
+
+    partial void RemoveRocketItem(bool withAnimation);
+
+    partial void RemoveCableItem(bool withAnimation);
+
+    partial void PutOnHoverboard();
+
+    /// <summary>Double tap: put on a hoverboard when one is owned and none is worn; it also answers the tutorial's step.</summary>
+    public void UseSkis()
+    {
+        if (Modules.statusGame != StatusGame.play || !CheckAniAllowSkis())
+        {
+            return;
+        }
+        if (Modules.gameGuide == "YES")
+        {
+            if (Modules.stepGuide is not (4 or 5) || Modules.totalSkis <= 0)
+            {
+                return;
+            }
+            if (Modules.stepGuide == 4)
+            {
+                AdvanceGuideAfterHoverboard();
+            }
+        }
+        if (Modules.totalSkis <= 0)
+        {
+            return;
+        }
+        PutOnHoverboard();
+    }
+
+    private void AdvanceGuideAfterHoverboard()
+    {
+        Modules.stepGuide = 5;
+        if (Modules.totalHeadStart <= 0)
+        {
+            SetGuide(AllLanguages.playBeginMove, 0f, false);
+            Modules.gameGuide = "NO";
+            Modules.SaveGameGuide();
+            Invoke("RemoveGuide", 1f);
+        }
+        else
+        {
+            Modules.SetAllowHoverbike(true);
+            SetGuide(AllLanguages.playUseHoverbike, 0f, false);
+            Modules.GetChildNode(Modules.panelGameGuide!, "IconItemBuy")?.SetActive(true);
+        }
+    }
+
+    /// <summary>Hides the tutorial overlay.</summary>
+    public void RemoveGuide()
+    {
+        Modules.panelGameGuide?.SetActive(false);
+    }
+}
