@@ -58,7 +58,34 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Keys_and_clicks_sent_to_the_window_reach_the_game_and_it_exits_cleanly()
+    public void A_terminate_signal_closes_the_window_cleanly()
+    {
+        WindowEnvironment.RequireDisplay();
+        WindowEnvironment.RequireTool("xdotool", "xdotool");
+        const string Script = """
+            "$DASH_DOTNET" "$DASH_DLL" --seed 2 &
+            pid=$!
+            for i in $(seq 1 150); do
+              xdotool search --name '^Dashmerle$' >/dev/null 2>&1 && break
+              sleep 0.1
+            done
+            sleep 0.5
+            kill -TERM "$pid"
+            wait "$pid"
+            """;
+        var env = new Dictionary<string, string?> { ["DASH_DOTNET"] = DesktopProgram.Dotnet, ["DASH_DLL"] = DesktopProgram.Dll };
+
+        RunResult r = WindowEnvironment.RunOnDisplay("bash", new[] { "-c", Script }, env);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        // The closing summary is written only after the frame loop ended and before everything is unloaded.
+        Assert.Contains(" fps), last frame: ", r.Stdout);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_and_clicks_sent_to_the_window_reach_the_game_and_it_exits_cleanly(bool nullSoundCard)
     {
         WindowEnvironment.RequireDisplay();
         WindowEnvironment.RequireTool("xdotool", "xdotool");
@@ -92,6 +119,13 @@ public sealed class WindowTests : IDisposable
             ["DASH_SHOT"] = shot,
             ["DASHMERLE_LOG_INPUT"] = "1",
         };
+        if (nullSoundCard)
+        {
+            // ALSA's null device: the mixer opens and plays (the demo's hum loops, keys blip) into nothing.
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, ".asoundrc"), "pcm.!default { type null }\n");
+            env["HOME"] = folder;
+        }
 
         RunResult r = WindowEnvironment.RunOnDisplay("bash", new[] { "-c", Script }, env);
 
@@ -102,6 +136,10 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("input: pointer 0 down at 270,480", r.Stdout);
         Assert.Contains("input: pointer 0 up at 270,480", r.Stdout);
         Assert.Equal((540, 960), PngImage.ReadSize(File.ReadAllBytes(shot)));
+        if (nullSoundCard && !r.Stdout.Contains("sound: audio device ready", StringComparison.Ordinal))
+        {
+            Assert.Skip("Sound part skipped: ALSA's null device did not open here (is libasound2 installed?).\n" + r);
+        }
     }
 }
 

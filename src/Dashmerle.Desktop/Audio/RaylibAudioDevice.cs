@@ -38,6 +38,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             logger.LogInformation("{Message}", "sound: no audio device, running silent");
             return null;
         }
+        logger.LogInformation("{Message}", "sound: audio device ready");
         return new RaylibAudioDevice(system);
     }
 

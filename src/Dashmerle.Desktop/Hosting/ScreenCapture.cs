@@ -36,7 +36,10 @@ internal static unsafe class ScreenCapture
                 }
                 // Write beside and rename, so a reader never sees half a file.
                 string temp = full + ".part";
-                File.WriteAllBytes(temp, new ReadOnlySpan<byte>(png, size).ToArray());
+                using (FileStream f = File.Create(temp))
+                {
+                    f.Write(new ReadOnlySpan<byte>(png, size));
+                }
                 File.Move(temp, full, overwrite: true);
                 return null;
             }

@@ -120,7 +120,7 @@ internal static class WindowRun
         string allocated = allocatedAtWarm < 0 ? string.Empty : string.Create(CultureInfo.InvariantCulture,
             $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / 1024.0:0.0} KiB allocated after frame {WarmFrames}");
         logger.LogInformation("{Message}", string.Create(CultureInfo.InvariantCulture,
-            $"frames {frame} in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} fps), last frame: {s.DrawCalls} draw calls, {s.Culled} culled, {s.Triangles} triangles, {s.Passes} passes{allocated}"));
+            $"frames {frame} in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} fps), last frame: {s.DrawCalls} draw calls, {s.Culled} culled, {s.Triangles} triangles, {s.Passes} passes, {renderer.UploadedMeshes} meshes on the GPU{allocated}"));
         return 0;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class GpuMesh
     public uint Elements;
     public int IndexCount;
     public int Version;
+    public int LastUsedFrame;
     public int Triangles => IndexCount / 3;
 }
 
@@ -54,6 +55,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public int MeshCount => meshes.Count;
 
+    /// <summary>Frame number stamped on meshes as they are drawn.</summary>
+    public int Frame { get; set; }
+
     /// <summary>The GPU copy of <paramref name="mesh"/>, uploaded on first use and again after it changed.</summary>
     public GpuMesh Get(Mesh mesh)
     {
@@ -64,13 +68,33 @@ internal sealed unsafe class GpuResources : IDisposable
                 Release(gpu);
                 Upload(mesh, gpu);
             }
+            gpu.LastUsedFrame = Frame;
             return gpu;
         }
-        gpu = new GpuMesh();
+        gpu = new GpuMesh { LastUsedFrame = Frame };
         Upload(mesh, gpu);
         mesh.DeviceHandle = gpu;
         meshes.Add((mesh, gpu));
         return gpu;
+    }
+
+    /// <summary>
+    /// Frees meshes not drawn for <paramref name="unusedFrames"/> frames, so a game that makes meshes as it goes
+    /// does not fill the GPU; a freed mesh is uploaded again if it shows up later.
+    /// </summary>
+    public void FreeUnused(int unusedFrames)
+    {
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            (Mesh mesh, GpuMesh gpu) = meshes[i];
+            if (Frame - gpu.LastUsedFrame > unusedFrames)
+            {
+                Release(gpu);
+                mesh.DeviceHandle = null;
+                meshes[i] = meshes[^1];
+                meshes.RemoveAt(meshes.Count - 1);
+            }
+        }
     }
 
     public uint Get(EngineTexture texture)

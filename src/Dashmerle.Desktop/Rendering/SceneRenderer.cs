@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int FreeCheckFrames = 600;
 
     private readonly GpuResources gpu = new();
     private readonly WorldShader world;
@@ -47,6 +48,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Meshes currently uploaded.</summary>
+    public int UploadedMeshes => gpu.MeshCount;
+
     /// <summary>Compiles the shaders; null (and a log line from raylib) when the GL driver cannot run them.</summary>
     public static SceneRenderer? Create()
     {
@@ -65,6 +69,11 @@ public sealed class SceneRenderer : IDisposable
     public void Render(GameLoop loop, int screenWidth, int screenHeight)
     {
         Stats.Reset();
+        gpu.Frame++;
+        if (gpu.Frame % FreeCheckFrames == 0)
+        {
+            gpu.FreeUnused(FreeCheckFrames);
+        }
         cameras.Clear();
         loop.FindAll(cameras);
         SortByDepth(cameras);

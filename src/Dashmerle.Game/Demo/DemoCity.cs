@@ -92,6 +92,8 @@ public static class DemoCity
         Mesh shelter = new MeshBuilder().AddBox(new Vector3(0, 2.6f, 0), new Vector3(2.2f, 0.08f, 3.5f), Color.White).ToMesh("shelter roof");
         Place(loop, "Shelter", shelter, glass, new Vector3(LaneWidth * 1.5f + 2.2f, 0, 36f));
 
+        new GameObject(loop, "Sound").AddComponent<DemoSound>();
+
         if (InputEcho.Wanted)
         {
             new GameObject(loop, "Input Echo").AddComponent<InputEcho>();
