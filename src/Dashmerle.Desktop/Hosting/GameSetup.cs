@@ -24,6 +24,7 @@ internal static class GameSetup
         Environment.SetEnvironmentVariable(DataVariable, dataFolder);
         var loop = new GameLoop(seed) { Logger = logger };
         loop.MakeCurrent();
+        logger.LogInformation("{Message}", $"seed {seed}, data folder {dataFolder}");
         GameEntry.Start(loop, new GameStartOptions(dataFolder, seed, options.Autoplay));
         return loop;
     }

@@ -27,12 +27,14 @@ internal static class HeadlessRun
                 warm = GC.GetAllocatedBytesForCurrentThread();
             }
         }
-        long allocated = ran > WarmFrames ? GC.GetAllocatedBytesForCurrentThread() - warm : 0;
+        string allocated = ran > WarmFrames
+            ? string.Create(CultureInfo.InvariantCulture, $", {GC.GetAllocatedBytesForCurrentThread() - warm} bytes allocated after frame {WarmFrames}")
+            : string.Empty;
         var renderers = new List<MeshRenderer>();
         loop.FindAll(renderers);
         logging.Dispose();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {ran} frames, {loop.Time.Time:0.000} s game time, {loop.Time.FixedStepCount} fixed steps, {GameSetup.CountObjects(loop)} objects, {renderers.Count} mesh renderers, seed {loop.Random.Seed}, {allocated} bytes allocated after frame {WarmFrames}"));
+            $"headless: {ran} frames, {loop.Time.Time:0.000} s game time, {loop.Time.FixedStepCount} fixed steps, {GameSetup.CountObjects(loop)} objects, {renderers.Count} mesh renderers, seed {loop.Random.Seed}{allocated}"));
         return 0;
     }
 }

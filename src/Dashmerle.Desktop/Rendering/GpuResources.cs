@@ -44,6 +44,9 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinear = 0x2601;
     private const int LocPosition = 0;
     private const int LocTexCoord = 1;
     private const int LocNormal = 2;
@@ -116,6 +119,9 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             gpu.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
+        // Pictures (avatars, the live view) are shown scaled; smooth them rather than raylib's default nearest pixel.
+        Rlgl.TextureParameters(gpu.Id, GlTextureMagFilter, GlLinear);
+        Rlgl.TextureParameters(gpu.Id, GlTextureMinFilter, GlLinear);
         texture.DeviceHandle = gpu;
         textures.Add((texture, gpu));
         return gpu.Id;
