@@ -1,15 +1,30 @@
+using Dashmerle.Desktop.Hosting;
+
 namespace Dashmerle.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (args.Length == 1 && args[0] is "--help" or "-h")
         {
-            Console.Error.WriteLine("Dashmerle needs a display: no DISPLAY is set (run it under X11, or under xvfb-run for automation).");
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (!DesktopOptions.TryParse(args, out DesktopOptions options, out string problem))
+        {
+            Console.Error.WriteLine($"Dashmerle: {problem}. {DesktopOptions.Usage}");
             return 2;
         }
-        _ = args;
-        return 0;
+        string data = GameSetup.ResolveDataFolder(options);
+        if (options.DataFolder != null && !Directory.Exists(data))
+        {
+            Console.Error.WriteLine($"Dashmerle: the data folder '{data}' does not exist.");
+            return 2;
+        }
+        using var logging = ConsoleLogging.Create();
+        return options.Headless
+            ? HeadlessRun.Run(options, data, logging, Console.Out)
+            : WindowRun.Run(options, data, logging, Console.Error);
     }
 }

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Dashmerle.Desktop.Audio;
+using Dashmerle.Desktop.Input;
+using Dashmerle.Desktop.Rendering;
+using Dashmerle.Engine.Core;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Dashmerle.Desktop.Hosting;
+
+/// <summary>The window: one game step and one drawing per frame until the window closes or the frame count is reached.</summary>
+internal static class WindowRun
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const string Title = "Dashmerle";
+    private const float FixedFrame = 1f / 60f;
+
+    public static int Run(DesktopOptions options, string dataFolder, ILoggerFactory logging, TextWriter error)
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            error.WriteLine(noDisplay);
+            return 2;
+        }
+        ILogger logger = logging.CreateLogger("Dashmerle");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("Dashmerle needs a display: the window could not be opened (no usable OpenGL 3.3).");
+            return 2;
+        }
+        int exit;
+        try
+        {
+            exit = RunOpen(options, dataFolder, logger, error);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    private static int RunOpen(DesktopOptions options, string dataFolder, ILogger logger, TextWriter error)
+    {
+        // Escape belongs to the game (pause), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (!options.Uncapped)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        using SceneRenderer? renderer = SceneRenderer.Create();
+        if (renderer == null)
+        {
+            error.WriteLine("Dashmerle could not build its shaders on this OpenGL driver (see the lines above).");
+            return 3;
+        }
+
+        GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
+        using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
+        loop.Audio.Device = audio;
+        var input = new RaylibInput();
+        using var signal = new ShutdownSignal();
+
+        int? limit = options.FrameLimit;
+        int frame = 0;
+        var clock = Stopwatch.StartNew();
+        long allocatedAtWarm = -1;
+        const int WarmFrames = 60;
+        while (!signal.Requested && !Raylib.WindowShouldClose())
+        {
+            int w = Raylib.GetRenderWidth();
+            int h = Raylib.GetRenderHeight();
+            loop.ScreenSize = new Vector2(w, h);
+            input.Feed(loop.Input);
+            loop.Step(options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
+            audio?.Tick();
+
+            Raylib.BeginDrawing();
+            renderer.Render(loop, w, h);
+            frame++;
+            bool last = limit.HasValue && frame >= limit.Value;
+            if (last && options.ScreenshotPath != null)
+            {
+                string? failed = ScreenCapture.Save(options.ScreenshotPath);
+                if (failed != null)
+                {
+                    Raylib.EndDrawing();
+                    error.WriteLine("Dashmerle: " + failed);
+                    return 1;
+                }
+            }
+            Raylib.EndDrawing();
+            if (frame == WarmFrames)
+            {
+                allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+
+        double seconds = clock.Elapsed.TotalSeconds;
+        RenderStats s = renderer.Stats;
+        string allocated = allocatedAtWarm < 0 ? string.Empty : string.Create(CultureInfo.InvariantCulture,
+            $", {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm) / 1024.0:0.0} KiB allocated after frame {WarmFrames}");
+        logger.LogInformation("{Message}", string.Create(CultureInfo.InvariantCulture,
+            $"frames {frame} in {seconds:0.00} s ({(seconds > 0 ? frame / seconds : 0):0.0} fps), last frame: {s.DrawCalls} draw calls, {s.Culled} culled, {s.Triangles} triangles, {s.Passes} passes, {renderer.UploadedMeshes} meshes on the GPU{allocated}"));
+        return 0;
+    }
+}

@@ -1,0 +1,67 @@
+using Dashmerle.Desktop.Tests.Support;
+
+namespace Dashmerle.Desktop.Tests;
+
+/// <summary>Runs without a window: argument errors, headless runs.</summary>
+public sealed class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seed", "-4")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "--frames")]
+    [InlineData("--data")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void Bad_command_lines_print_one_usage_line_and_exit_2(params string[] args)
+    {
+        RunResult r = DesktopProgram.Run(args, NoDisplay);
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        string line = Assert.Single(r.StderrLines);
+        Assert.StartsWith("Dashmerle: ", line);
+        Assert.Contains("usage: Dashmerle", line);
+        Assert.DoesNotContain("Exception", r.Stdout + r.Stderr);
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_refused_in_one_line()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), "dashmerle-no-such-folder-" + Guid.NewGuid().ToString("N"));
+
+        RunResult r = DesktopProgram.Run(new[] { "--headless", "--data", missing }, NoDisplay);
+
+        Assert.True(r.ExitCode == 2, r.ToString());
+        Assert.Contains(missing, Assert.Single(r.StderrLines));
+    }
+
+    [Theory]
+    [InlineData(30, 7, "0.500")]
+    [InlineData(90, 123456789, "1.500")]
+    public void Headless_runs_the_asked_frames_at_a_sixtieth_each_and_prints_one_summary(int frames, ulong seed, string seconds)
+    {
+        RunResult r = DesktopProgram.Run(new[] { "--headless", "--frames", frames.ToString(), "--seed", seed.ToString() }, NoDisplay);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        string summary = Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), l => l.StartsWith("headless:", StringComparison.Ordinal));
+        Assert.StartsWith($"headless: {frames} frames, {seconds} s game time", summary);
+        Assert.Contains($"seed {seed}", summary);
+        Assert.Empty(r.StderrLines);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_headless_world()
+    {
+        string[] args = { "--headless", "--frames", "20", "--seed", "42" };
+
+        RunResult a = DesktopProgram.Run(args, NoDisplay);
+        RunResult b = DesktopProgram.Run(args, NoDisplay);
+
+        Assert.Equal(0, a.ExitCode);
+        Assert.Equal(a.Stdout, b.Stdout);
+    }
+}
