@@ -17,9 +17,13 @@ public static class Program
             return 2;
         }
         string data = GameSetup.ResolveDataFolder(options);
-        if (options.DataFolder != null && !Directory.Exists(data))
+        try
         {
-            Console.Error.WriteLine($"Dashmerle: the data folder '{data}' does not exist.");
+            Directory.CreateDirectory(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Dashmerle: the data folder '{data}' cannot be made ({e.Message}).");
             return 2;
         }
         using var logging = ConsoleLogging.Create();

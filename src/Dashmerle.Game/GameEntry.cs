@@ -1,24 +1,48 @@
 using Dashmerle.Engine.Core;
-using Dashmerle.Game.Demo;
+using Dashmerle.Game.Content.Scenes;
+using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Game;
 
 /// <summary>What the host tells the game at start.</summary>
-/// <param name="DataFolder">Folder the game loads its data from.</param>
+/// <param name="DataFolder">The player's data folder: profile and device identifier live here.</param>
+/// <param name="ContentFolder">The folder of the game's own data files (settings, track content).</param>
 /// <param name="Seed">Seed of the game's one random source.</param>
 /// <param name="Autoplay">The game plays itself (benchmarks, attract mode).</param>
-public sealed record GameStartOptions(string DataFolder, ulong Seed, bool Autoplay = false);
+public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false);
 
 /// <summary>The one door from a host (desktop window, headless run, tests) into the game.</summary>
 public static class GameEntry
 {
-    /// <summary>Builds the first scene into <paramref name="loop"/>; the host then steps the loop.</summary>
+    /// <summary>Opens the profile, then builds the first scene into <paramref name="loop"/>; the host then steps the loop.</summary>
     public static void Start(GameLoop loop, GameStartOptions options)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(options);
         loop.Random.Reseed(options.Seed);
-        loop.Scenes.Register(DemoCity.SceneName, DemoCity.Build);
-        loop.Scenes.LoadSceneNow(DemoCity.SceneName);
+        loop.MakeCurrent();
+        GameLayers.Define(loop.Layers);
+
+        ProfileBoot.OpenUserProfile(options.DataFolder, Path.Combine(options.ContentFolder, "settings.json"), loop.Logger);
+        CountLaunch();
+        Modules.LoadDataSave(loop.Random);
+
+        loop.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
+        loop.Scenes.LoadSceneNow(MainGameScene.SceneName);
+    }
+
+    // The very first launch also stamps the free-reward clocks.
+    private static void CountLaunch()
+    {
+        Modules.totalUseGame = SaveLoadData.GetInt("SaveTotalUseGame", 0);
+        if (Modules.totalUseGame == 0)
+        {
+            Modules.SaveNewDateTime("GetSkis");
+            Modules.SaveNewDateTime("GetKey");
+        }
+        Modules.totalUseGame = Math.Min(Modules.totalUseGame + 1, 1000);
+        SaveLoadData.SetInt("SaveTotalUseGame", Modules.totalUseGame);
+        SaveLoadData.Flush();
     }
 }

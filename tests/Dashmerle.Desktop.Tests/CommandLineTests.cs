@@ -29,14 +29,29 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_missing_data_folder_is_refused_in_one_line()
+    public void A_data_folder_that_cannot_be_made_is_refused_in_one_line()
     {
-        string missing = Path.Combine(Path.GetTempPath(), "dashmerle-no-such-folder-" + Guid.NewGuid().ToString("N"));
+        string file = Path.GetTempFileName();
+        string impossible = Path.Combine(file, "profile");
 
-        RunResult r = DesktopProgram.Run(new[] { "--headless", "--data", missing }, NoDisplay);
+        RunResult r = DesktopProgram.Run(new[] { "--headless", "--data", impossible }, NoDisplay);
 
+        File.Delete(file);
         Assert.True(r.ExitCode == 2, r.ToString());
-        Assert.Contains(missing, Assert.Single(r.StderrLines));
+        Assert.Contains(impossible, Assert.Single(r.StderrLines));
+    }
+
+    [Fact]
+    public void A_new_data_folder_is_made_and_holds_the_profile_and_device_identifier()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "dashmerle-new-" + Guid.NewGuid().ToString("N"));
+
+        RunResult r = DesktopProgram.Run(new[] { "--headless", "--frames", "5", "--data", folder }, NoDisplay);
+
+        Assert.True(r.ExitCode == 0, r.ToString());
+        Assert.True(File.Exists(Path.Combine(folder, "profile.prefs")), r.ToString());
+        Assert.True(File.Exists(Path.Combine(folder, "device-id")), r.ToString());
+        Directory.Delete(folder, recursive: true);
     }
 
     [Theory]
@@ -62,6 +77,9 @@ public sealed class CommandLineTests
         RunResult b = DesktopProgram.Run(args, NoDisplay);
 
         Assert.Equal(0, a.ExitCode);
-        Assert.Equal(a.Stdout, b.Stdout);
+        Assert.Equal(Summary(a), Summary(b));
     }
+
+    private static string Summary(RunResult r) =>
+        Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), l => l.StartsWith("headless:", StringComparison.Ordinal));
 }

@@ -27,12 +27,15 @@ public sealed record DesktopOptions
 
     public string? DataFolder { get; init; }
 
+    /// <summary>Keys pressed at given frames (automation: deterministic screenshots and demos).</summary>
+    public KeyScript Keys { get; init; } = KeyScript.Empty;
+
     public const int DefaultScreenshotFrame = 120;
 
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -82,6 +85,15 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DataFolder = value };
+                    i++;
+                    break;
+                case "--keys":
+                    if (!KeyScript.TryParse(value, out KeyScript keys, out string why))
+                    {
+                        error = "--keys " + why;
+                        return false;
+                    }
+                    options = options with { Keys = keys };
                     i++;
                     break;
                 case "--headless":

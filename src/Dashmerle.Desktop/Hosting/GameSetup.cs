@@ -1,5 +1,6 @@
 using Dashmerle.Engine.Core;
 using Dashmerle.Game;
+using Dashmerle.Game.Platform;
 using Microsoft.Extensions.Logging;
 
 namespace Dashmerle.Desktop.Hosting;
@@ -7,25 +8,20 @@ namespace Dashmerle.Desktop.Hosting;
 /// <summary>Makes the loop and starts the game in it, the same way for the window and for headless runs.</summary>
 internal static class GameSetup
 {
-    public const string DataVariable = "DASHMERLE_DATA";
+    /// <summary>The player's data folder: --data, else the user's own (DASHMERLE_DATA, XDG, home).</summary>
+    public static string ResolveDataFolder(DesktopOptions options) =>
+        Path.GetFullPath(options.DataFolder ?? DataFolder.Resolve());
 
-    /// <summary>The data folder: --data, else DASHMERLE_DATA, else content/ beside the program.</summary>
-    public static string ResolveDataFolder(DesktopOptions options)
-    {
-        string? chosen = options.DataFolder ?? Environment.GetEnvironmentVariable(DataVariable);
-        string folder = string.IsNullOrWhiteSpace(chosen) ? Path.Combine(AppContext.BaseDirectory, "content") : chosen;
-        return Path.GetFullPath(folder);
-    }
+    /// <summary>The game's own data files, copied beside the program.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static GameLoop CreateLoop(DesktopOptions options, string dataFolder, ILogger logger)
     {
         ulong seed = options.Seed ?? (ulong)Random.Shared.NextInt64(1, long.MaxValue);
-        // The game reads its data folder from here as well as from the start options.
-        Environment.SetEnvironmentVariable(DataVariable, dataFolder);
         var loop = new GameLoop(seed) { Logger = logger };
         loop.MakeCurrent();
         logger.LogInformation("{Message}", $"seed {seed}, data folder {dataFolder}");
-        GameEntry.Start(loop, new GameStartOptions(dataFolder, seed, options.Autoplay));
+        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay));
         return loop;
     }
 

@@ -18,8 +18,9 @@ internal static class HeadlessRun
         using var signal = new ShutdownSignal();
         int ran = 0;
         long warm = 0;
-        while (ran < frames && !signal.Requested)
+        while (ran < frames && !signal.Requested && !loop.QuitRequested)
         {
+            options.Keys.Feed(ran + 1, loop.Input);
             loop.Step(1f / 60f);
             ran++;
             if (ran == WarmFrames)

@@ -81,12 +81,13 @@ internal static class WindowRun
         var clock = Stopwatch.StartNew();
         long allocatedAtWarm = -1;
         const int WarmFrames = 60;
-        while (!signal.Requested && !Raylib.WindowShouldClose())
+        while (!signal.Requested && !Raylib.WindowShouldClose() && !loop.QuitRequested)
         {
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
             loop.ScreenSize = new Vector2(w, h);
             input.Feed(loop.Input);
+            options.Keys.Feed(frame + 1, loop.Input);
             loop.Step(options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             audio?.Tick();
 

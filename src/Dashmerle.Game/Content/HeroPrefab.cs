@@ -22,13 +22,15 @@ public static class HeroPrefab
         root.AddComponent<Rigidbody>();
 
         var collider = new GameObject("Collider", root) { Layer = heroLayer };
-        collider.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        collider.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1.8f, 0.9f);
+        collider.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        collider.AddComponent<BoxCollider>().Size = new Vector3(1.0f, 2.2f, 1.0f);
 
         var ray = new GameObject("PointCheckRay", root);
-        ray.LocalPosition = new Vector3(0f, 1f, 0f);
+        ray.LocalPosition = new Vector3(0f, 1.2f, 0f);
 
         GameObject model = HeroFigure.Build(root, HeroLook.ForCode(code));
+        // A chunkier hero reads better against lanes five units apart.
+        model.LocalScale = new Vector3(ModelScale);
         AnimationPlayer player = model.AddComponent<AnimationPlayer>();
         player.playAutomatically = false;
 
@@ -42,6 +44,9 @@ public static class HeroPrefab
         AddShadow(loop, root, ray);
         return hero;
     }
+
+    /// <summary>Size of the figure on the track (the figure itself is 1.84 tall).</summary>
+    public const float ModelScale = 1.2f;
 
     private static void Tune(HeroController h)
     {
@@ -125,7 +130,7 @@ public static class HeroPrefab
     }
 
     private static readonly Mesh ShadowMesh = new MeshBuilder()
-        .AddDisc(Vector3.Zero, 0.75f, 16, new Color(0f, 0f, 0f, 0.38f))
+        .AddDisc(Vector3.Zero, 0.8f, 20, new Color(0.05f, 0.05f, 0.12f, 0.35f))
         .ToMesh("HeroShadow");
 
     private static readonly Material ShadowMaterial = new("HeroShadow") { Transparent = true, Unlit = true };

@@ -44,6 +44,8 @@ public static class DesktopProgram
             psi.ArgumentList.Add(a);
         }
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        // Every run gets a profile of its own, never the user's.
+        psi.Environment["DASHMERLE_DATA"] = Path.Combine(Path.GetTempPath(), "dashmerle-test-" + Guid.NewGuid().ToString("N"));
         if (env != null)
         {
             foreach ((string key, string? value) in env)

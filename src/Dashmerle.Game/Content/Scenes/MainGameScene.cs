@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
+using Dashmerle.Game.Diagnostics;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 
@@ -26,7 +27,7 @@ public static class MainGameScene
         camera.Far = 420f;
         camera.ClearColor = loop.Render.SkyHorizon;
         CameraController follow = cameraObject.AddComponent<CameraController>();
-        follow.originPoint = new Vector3(0f, 5.6f, -8.5f);
+        follow.originPoint = new Vector3(0f, 5.4f, -8.2f);
         follow.originAngle = new Vector3(15f, 0f, 0f);
         follow.timeFollow = 0.1f;
         follow.ResetPointAngle();
@@ -40,6 +41,10 @@ public static class MainGameScene
 
         var director = new GameObject(loop, "RunDirector").AddComponent<RunDirector>();
         director.hero = hero;
+        if (InputEcho.Wanted)
+        {
+            director.gameObject.AddComponent<InputEcho>();
+        }
     }
 
     private static void SetLook(RenderSettings r)

@@ -1,7 +1,7 @@
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Input;
 
-namespace Dashmerle.Game.Demo;
+namespace Dashmerle.Game.Diagnostics;
 
 /// <summary>Writes every key press and pointer press to the log, so a host can prove its input arrives.</summary>
 public sealed class InputEcho : Component
