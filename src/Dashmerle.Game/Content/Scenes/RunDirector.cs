@@ -47,7 +47,7 @@ public sealed class RunDirector : Component
 
     protected override void Update()
     {
-        if (Loop.Input.GetKeyDown(KeyCode.Escape))
+        if (Loop.Input.GetKeyDown(KeyCode.Escape) || Loop.Input.GetKeyDown(KeyCode.PadB))
         {
             Loop.Quit();
         }

@@ -1,0 +1,90 @@
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Input;
+using Dashmerle.Engine.Preferences;
+using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
+
+namespace Dashmerle.Game.Tests.Scenes;
+
+/// <summary>The game started as the program starts it, played with keys at a fixed 1/60 s.</summary>
+public sealed class MainGameSceneTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-scene-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Modules.ResetAllForTests();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private GameLoop Start()
+    {
+        Modules.ResetAllForTests();
+        var loop = new GameLoop(seed: 11);
+        string content = Path.Combine(AppContext.BaseDirectory, "content");
+        GameEntry.Start(loop, new GameStartOptions(data, content, 11));
+        return loop;
+    }
+
+    private static void Frames(GameLoop loop, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+    }
+
+    private static void Press(GameLoop loop, KeyCode key)
+    {
+        loop.Input.KeyPressed(key);
+        loop.Input.KeyReleased(key);
+    }
+
+    [Fact]
+    public void Keys_steer_the_hero_of_a_freshly_started_game()
+    {
+        GameLoop loop = Start();
+        Frames(loop, 30);
+        HeroController hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(StatusHero.run, hero.statusHero);
+
+        Press(loop, KeyCode.Right);
+        Frames(loop, 30);
+        Assert.Equal(5f, hero.gameObject.Position.X, 3);
+
+        Press(loop, KeyCode.W);
+        Frames(loop, 10);
+        Assert.True(hero.gameObject.Position.Y > 1f);
+        Frames(loop, 90);
+        Assert.True(hero.gameObject.Position.Y < 0.1f);
+        Assert.Equal(StatusHero.run, hero.statusHero);
+    }
+
+    [Fact]
+    public void Running_off_the_floor_pays_the_run_into_the_profile_on_disk_and_a_new_run_starts()
+    {
+        GameLoop loop = Start();
+        // A fresh profile starts in the tutorial, which refuses moves off the edge lanes.
+        Assert.Equal("YES", Modules.gameGuide);
+        Modules.gameGuide = "NO";
+        Frames(loop, 30);
+        Modules.coinPlayer = 25;
+        Press(loop, KeyCode.Left);
+        Frames(loop, 20);
+        Press(loop, KeyCode.Left);
+        Frames(loop, 240);
+
+        Assert.Equal(25, Modules.totalCoin);
+        Frames(loop, 120);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(0f, Modules.mainCharacter!.Position.X, 3);
+
+        PreferenceStore saved = PreferenceStore.Open(Path.Combine(data, "profile.prefs"));
+        Assert.Equal("25", saved.GetString("SaveCoin"));
+        Assert.Equal(1, saved.GetInt("SaveTotalUseGame"));
+    }
+}
