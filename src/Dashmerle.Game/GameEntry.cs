@@ -1,5 +1,6 @@
 using Dashmerle.Engine.Core;
 using Dashmerle.Game.Content.Scenes;
+using Dashmerle.Game.Content.Sounds;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 
@@ -27,6 +28,7 @@ public static class GameEntry
         ProfileBoot.OpenUserProfile(options.DataFolder, Path.Combine(options.ContentFolder, "settings.json"), loop.Logger);
         CountLaunch();
         Modules.LoadDataSave(loop.Random);
+        SoundBank.Bind(loop);
 
         loop.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
         loop.Scenes.LoadSceneNow(MainGameScene.SceneName);
