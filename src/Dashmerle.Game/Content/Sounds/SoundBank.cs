@@ -48,6 +48,7 @@ public static class SoundBank
         Modules.audioPoStart = c["PoliceStart"];
         Modules.audioPoNear = c["PoliceNear"];
         Modules.audioPoFar = c["PoliceFar"];
+        Modules.audioCoin = Clips.Value.coin;
 
         var holder = new GameObject(loop, "Sound") { DontDestroyOnLoad = true };
         Modules.audioSource.Clear();
