@@ -1,0 +1,173 @@
+using System.Numerics;
+using Dashmerle.Engine.Animation;
+using Dashmerle.Game.Content.Figures;
+
+namespace Dashmerle.Game.Content.Models;
+
+/// <summary>
+/// The officer's own end-of-run clips, on the hero's skeleton: a lunging grab when he catches the hero and a
+/// stand-over with a look down and a hand on the shoulder radio after any other crash. Like the hero's clips,
+/// every key writes the whole pose so the clips replace each other cleanly. Angles are Euler degrees in each
+/// bone's parent space, written for the right side; the left side gets the mirror image.
+/// </summary>
+public static class ChaserClips
+{
+    public const string Grab = "PoliceGrab";
+    public const string StandOver = "PoliceStandOver";
+
+    private const float Thigh = 0.4f;
+    private const float Shin = 0.4f;
+
+    private static IReadOnlyDictionary<string, AnimationClip>? shared;
+
+    /// <summary>Built on first use and shared by every officer.</summary>
+    public static IReadOnlyDictionary<string, AnimationClip> Shared
+    {
+        get
+        {
+            IReadOnlyDictionary<string, AnimationClip>? s = Volatile.Read(ref shared);
+            if (s == null)
+            {
+                Interlocked.CompareExchange(ref shared, Create(), null);
+                s = shared!;
+            }
+            return s;
+        }
+    }
+
+    public static IReadOnlyDictionary<string, AnimationClip> Create() => new Dictionary<string, AnimationClip>
+    {
+        [Grab] = GrabClip(),
+        [StandOver] = StandOverClip(),
+    };
+
+    private readonly record struct Limb(Vector3 Upper, Vector3 Lower, Vector3 End);
+
+    private struct Pose
+    {
+        public Vector3 Lift;
+        public Vector3 Hips;
+        public Vector3 Spine;
+        public Vector3 Chest;
+        public Vector3 Neck;
+        public Vector3 Head;
+        public Limb ArmL;
+        public Limb ArmR;
+        public Limb LegL;
+        public Limb LegR;
+    }
+
+    private static Vector3 V(float x, float y = 0f, float z = 0f) => new(x, y, z);
+
+    private static Limb Arm(float forward, float spread = 6f, float bend = 10f, float twist = 0f) =>
+        new(V(-forward, twist, spread), V(-bend), Vector3.Zero);
+
+    private static Limb Leg(float forward, float knee = 0f, float toe = 0f, float spread = 0f) =>
+        new(V(-forward, 0f, spread), V(knee), V(toe));
+
+    private static Limb Planted(float forward, float knee, float spread = 0f) => Leg(forward, knee, forward - knee, spread);
+
+    private static float Crouch(float forward, float knee) =>
+        Thigh * MathF.Cos(forward * MathF.PI / 180f) + Shin * MathF.Cos((knee - forward) * MathF.PI / 180f) - Thigh - Shin;
+
+    /// <summary>Mid-stride, matching the run clip closely enough that either clip can follow it.</summary>
+    private static Pose Stride => new()
+    {
+        Lift = V(0f, Crouch(10, 35)),
+        Spine = V(12),
+        Chest = V(2),
+        Neck = V(-4),
+        Head = V(-6),
+        LegL = Planted(forward: 10, knee: 35),
+        LegR = Leg(forward: 30, knee: 105, toe: 15),
+        ArmL = Arm(forward: 5, spread: 8, bend: 75),
+        ArmR = Arm(forward: -5, spread: 8, bend: 75),
+    };
+
+    /// <summary>Lunges forward with both arms out, then grips and pulls down.</summary>
+    private static AnimationClip GrabClip()
+    {
+        var lunge = new Pose
+        {
+            Lift = V(0f, Crouch(35, 50), 0.12f),
+            Spine = V(25),
+            Chest = V(5),
+            Neck = V(-15),
+            Head = V(-5),
+            LegL = Planted(forward: 35, knee: 50),
+            LegR = Leg(forward: -25, knee: 35, toe: 20),
+            ArmL = Arm(forward: 98, spread: 20, bend: 10),
+            ArmR = Arm(forward: 95, spread: 18, bend: 12),
+        };
+        Pose grip = lunge with
+        {
+            Spine = V(34),
+            Neck = V(-14),
+            Head = V(-4),
+            ArmL = Arm(forward: 78, spread: 26, bend: 22),
+            ArmR = Arm(forward: 74, spread: 24, bend: 26),
+        };
+        Pose hold = grip with { Spine = V(28), Lift = grip.Lift + V(0f, 0.01f) };
+        return Clip(Grab, 0.9f, (0f, Stride), (0.25f, lunge), (0.55f, grip), (0.9f, hold));
+    }
+
+    /// <summary>Slows from the run to a stand, looks down, points at the hero and keys the shoulder radio.</summary>
+    private static AnimationClip StandOverClip()
+    {
+        var slowing = new Pose
+        {
+            Lift = V(0f, Crouch(10, 20)),
+            Spine = V(8),
+            Neck = V(-2),
+            LegL = Planted(forward: 10, knee: 20),
+            LegR = Planted(forward: -8, knee: 15),
+            ArmL = Arm(forward: 10, spread: 10, bend: 40),
+            ArmR = Arm(forward: 5, spread: 10, bend: 40),
+        };
+        var stand = new Pose
+        {
+            Lift = V(0.015f, Crouch(4, 8)),
+            Hips = V(0, 0, 2),
+            Spine = V(10),
+            Neck = V(12),
+            Head = V(18),
+            LegL = Planted(forward: 4, knee: 8, spread: -4),
+            LegR = Leg(forward: 0, spread: 4),
+            ArmL = Arm(forward: 30, spread: 38, bend: 120, twist: -30),
+            ArmR = Arm(forward: 42, spread: 5, bend: 5),
+        };
+        Pose look = stand with { Head = V(20, 6), ArmR = Arm(forward: 38, spread: 8, bend: 8) };
+        return Clip(StandOver, 1.2f, (0f, Stride), (0.35f, slowing), (0.8f, stand), (1.2f, look));
+    }
+
+    private static AnimationClip Clip(string name, float length, params (float Time, Pose Pose)[] keys)
+    {
+        var clip = new AnimationClip(name, length, WrapMode.Once);
+        Vector3 hips = HeroFigure.RestPosition(BoneNames.Hips);
+        foreach ((float t, Pose p) in keys)
+        {
+            clip.Move(BoneNames.Hips, t, hips + p.Lift);
+            Rotate(clip, BoneNames.Hips, t, p.Hips);
+            Rotate(clip, BoneNames.Spine, t, p.Spine);
+            Rotate(clip, BoneNames.Chest, t, p.Chest);
+            Rotate(clip, BoneNames.Neck, t, p.Neck);
+            Rotate(clip, BoneNames.Head, t, p.Head);
+            Side(clip, t, p.ArmL, BoneNames.UpperArmL, BoneNames.LowerArmL, BoneNames.HandL, left: true);
+            Side(clip, t, p.ArmR, BoneNames.UpperArmR, BoneNames.LowerArmR, BoneNames.HandR, left: false);
+            Side(clip, t, p.LegL, BoneNames.UpperLegL, BoneNames.LowerLegL, BoneNames.FootL, left: true);
+            Side(clip, t, p.LegR, BoneNames.UpperLegR, BoneNames.LowerLegR, BoneNames.FootR, left: false);
+        }
+        return clip;
+    }
+
+    private static void Side(AnimationClip clip, float t, Limb limb, string upper, string lower, string end, bool left)
+    {
+        Rotate(clip, upper, t, left ? Flip(limb.Upper) : limb.Upper);
+        Rotate(clip, lower, t, left ? Flip(limb.Lower) : limb.Lower);
+        Rotate(clip, end, t, left ? Flip(limb.End) : limb.End);
+    }
+
+    private static Vector3 Flip(Vector3 e) => new(e.X, -e.Y, -e.Z);
+
+    private static void Rotate(AnimationClip clip, string bone, float t, Vector3 e) => clip.Rotate(bone, t, e.X, e.Y, e.Z);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Rendering;
+
+namespace Dashmerle.Game.Track.Scenery;
+
+/// <summary>A roadside signal lamp: red, green, yellow, red again, each after a random wait.</summary>
+public sealed class ChangeLightFence : Component
+{
+    public Material? lightRed;
+    public Material? lightGreen;
+    public Material? lightYellow;
+    public Vector2 timeChange = new(5, 10);
+    public bool lightRedNow = true;
+    public bool lightYellowNow;
+    public MeshRenderer? myMesh;
+
+    protected override void Start()
+    {
+        lightRedNow = true;
+        myMesh = GetComponent<MeshRenderer>() ?? gameObject.GetComponentInChildren<MeshRenderer>(true);
+        Invoke("UpdateNewLight", NextDelay());
+    }
+
+    /// <summary>Timed: the next colour of the cycle (without a yellow material, red and green alternate).</summary>
+    public void UpdateNewLight()
+    {
+        if (lightRedNow)
+        {
+            Show(lightGreen);
+            lightRedNow = false;
+            lightYellowNow = false;
+        }
+        else if (lightYellow != null && !lightYellowNow)
+        {
+            Show(lightYellow);
+            lightYellowNow = true;
+        }
+        else
+        {
+            Show(lightRed);
+            lightRedNow = true;
+        }
+        Invoke("UpdateNewLight", NextDelay());
+    }
+
+    private void Show(Material? material)
+    {
+        if (myMesh != null)
+        {
+            myMesh.Material = material;
+        }
+    }
+
+    private float NextDelay() => Loop.Random.Range(timeChange.X, timeChange.Y);
+}
