@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
+using Dashmerle.Game.Content.Models;
 using Dashmerle.Game.Diagnostics;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
@@ -39,8 +40,12 @@ public static class MainGameScene
         Modules.mainCharacter = hero.gameObject;
         Modules.UpdateValueSensitivity();
 
+        EnemyController chaser = ChaserPrefab.Create(loop);
+        Modules.chaser = chaser;
+
         var director = new GameObject(loop, "RunDirector").AddComponent<RunDirector>();
         director.hero = hero;
+        director.chaser = chaser;
         if (InputEcho.Wanted)
         {
             director.gameObject.AddComponent<InputEcho>();

@@ -16,6 +16,8 @@ public sealed class RunDirector : Component
 
     public HeroController? hero;
 
+    public EnemyController? chaser;
+
     /// <summary>Runs started so far.</summary>
     public int runs;
 
@@ -41,6 +43,7 @@ public sealed class RunDirector : Component
         var p = hero.gameObject.Position;
         hero.gameObject.Position = new System.Numerics.Vector3(p.X, 0.05f, 0f);
         hero.ReStart();
+        chaser?.ReStart(false);
     }
 
     private void OnRunEnded() => Invoke("StartRun", restartDelay);
