@@ -17,6 +17,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "--frames")]
     [InlineData("--data")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--text-sample")]
+    [InlineData("--text-sample", "--frames")]
+    [InlineData("--headless", "--text-bench")]
+    [InlineData("--text-sample", "a.png", "--text-bench")]
     public void Bad_command_lines_print_one_usage_line_and_exit_2(params string[] args)
     {
         RunResult r = DesktopProgram.Run(args, NoDisplay);

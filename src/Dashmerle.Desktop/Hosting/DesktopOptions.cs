@@ -27,6 +27,12 @@ public sealed record DesktopOptions
 
     public string? DataFolder { get; init; }
 
+    /// <summary>Draws the text sample (every language, markup, a gradient) to this PNG and exits.</summary>
+    public string? TextSamplePath { get; init; }
+
+    /// <summary>Times a score label that changes every frame and prints the cost per frame.</summary>
+    public bool TextBench { get; init; }
+
     /// <summary>Keys pressed at given frames (automation: deterministic screenshots and demos).</summary>
     public KeyScript Keys { get; init; } = KeyScript.Empty;
 
@@ -35,7 +41,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -96,6 +102,18 @@ public sealed record DesktopOptions
                     options = options with { Keys = keys };
                     i++;
                     break;
+                case "--text-sample":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--text-sample needs a file name";
+                        return false;
+                    }
+                    options = options with { TextSamplePath = value };
+                    i++;
+                    break;
+                case "--text-bench":
+                    options = options with { TextBench = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -119,6 +137,16 @@ public sealed record DesktopOptions
         if (options.Headless && options.ScreenshotPath != null)
         {
             error = "--screenshot needs a window; it cannot go with --headless";
+            return false;
+        }
+        if (options.Headless && (options.TextSamplePath != null || options.TextBench))
+        {
+            error = "the text sample and bench need a window; they cannot go with --headless";
+            return false;
+        }
+        if (options.TextSamplePath != null && options.TextBench)
+        {
+            error = "--text-sample and --text-bench are separate runs";
             return false;
         }
         return true;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Dashmerle.Desktop.Audio;
 using Dashmerle.Desktop.Input;
 using Dashmerle.Desktop.Rendering;
+using Dashmerle.Desktop.Text;
 using Dashmerle.Engine.Core;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -44,7 +45,9 @@ internal static class WindowRun
         int exit;
         try
         {
-            exit = RunOpen(options, dataFolder, logger, error);
+            exit = options.TextSamplePath != null ? TextSampleRun.Run(options.TextSamplePath, logger, Console.Out, error)
+                : options.TextBench ? TextBenchRun.Run(options, logger, Console.Out, error)
+                : RunOpen(options, dataFolder, logger, error);
         }
         finally
         {
@@ -70,6 +73,9 @@ internal static class WindowRun
             return 3;
         }
 
+        using TextLayer? text = TextLayer.Create(logger);
+        var screen = new ScreenRenderer(renderer.Gpu, text);
+
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
         loop.Audio.Device = audio;
@@ -93,6 +99,7 @@ internal static class WindowRun
 
             Raylib.BeginDrawing();
             renderer.Render(loop, w, h);
+            screen.Render(loop, w, h);
             frame++;
             bool last = limit.HasValue && frame >= limit.Value;
             if (last && options.ScreenshotPath != null)

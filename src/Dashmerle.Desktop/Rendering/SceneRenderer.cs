@@ -48,6 +48,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>The uploads the screen drawing shares, so a picture lives on the GPU once.</summary>
+    internal GpuResources Gpu => gpu;
+
     /// <summary>Meshes currently uploaded.</summary>
     public int UploadedMeshes => gpu.MeshCount;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 
@@ -36,6 +37,12 @@ public sealed class Label : Component
 
     /// <summary>Outline colour drawn behind the glyphs; alpha 0 for none.</summary>
     public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// Size of the laid-out text in reference units, written by the drawing side each time it lays the label out
+    /// (zero until then, and always in headless runs); plates that grow with their text read it.
+    /// </summary>
+    public Vector2 MeasuredSize { get; set; }
 
     /// <summary>Counts text changes, so the drawing side re-lays only changed labels.</summary>
     public int Version { get; private set; }
