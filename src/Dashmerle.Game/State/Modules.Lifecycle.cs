@@ -21,9 +21,10 @@ public static partial class Modules
     /// <summary>Raised after a run has been paid out, so the scene can go on (next page, or a new run).</summary>
     public static event Action? RunEnded;
 
-    /// <summary>Ends the run: pays the run's coins into the profile, raises the best score, and moves on.</summary>
+    /// <summary>Ends the run: keeps the track's place for the next start, pays the run's coins into the profile, raises the best score, and moves on.</summary>
     public static void HandleGameOver()
     {
+        UpdateIndexRunTerrain();
         statusGame = StatusGame.over;
         totalCoin += coinPlayer;
         SaveCoin();

@@ -29,6 +29,7 @@ public static partial class Modules
         ResetSound();
         ResetDevice();
         ResetLifecycle();
+        ResetTrack();
     }
 
     /// <summary>Takes the service addresses and the default save key from <paramref name="settings"/> and makes them current.</summary>
