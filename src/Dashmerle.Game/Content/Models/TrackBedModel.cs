@@ -1,0 +1,132 @@
+using System.Numerics;
+using Dashmerle.Engine.Rendering;
+using Dashmerle.Game.Content.Track;
+
+namespace Dashmerle.Game.Content.Models;
+
+/// <summary>
+/// The ground of one segment, centred on z = 0: ballast, sleepers and two rails per lane, and the strip beside the
+/// track (pavement and fence in the city, gravel in the yard, grass in the park); the bonus road is a violet deck with golden rails.
+/// Its top is y = 0, where the ground collider's top lies.
+/// </summary>
+public static class TrackBedModel
+{
+    private static readonly Color Ballast = Color.FromHex(0x8A7F72);
+    private static readonly Color BallastDark = Color.FromHex(0x6E655B);
+    private static readonly Color Rail = Color.FromHex(0xC9CED6);
+    private static readonly Color RailFoot = Color.FromHex(0x6B5A4E);
+    private static readonly Color Sleeper = Color.FromHex(0x5B4030);
+    private static readonly Color Pavement = Color.FromHex(0xB8B2A6);
+    private static readonly Color Kerb = Color.FromHex(0xE7E1D3);
+    private static readonly Color Fence = Color.FromHex(0x3E7C8C);
+    private static readonly Color Gravel = Color.FromHex(0x7C746A);
+    private static readonly Color Grass = Color.FromHex(0x6FA35A);
+    private static readonly Color GrassDark = Color.FromHex(0x5A8A48);
+    private static readonly Color Deck = Color.FromHex(0x5E4B8B);
+    private static readonly Color DeckDark = Color.FromHex(0x45366A);
+    private static readonly Color GoldDark = Color.FromHex(0xB8862B);
+    private static readonly Color Cream = Color.FromHex(0xFFF4D6);
+
+    public static Mesh Build(SceneryTheme theme, float length)
+    {
+        var b = new MeshBuilder();
+        if (theme == SceneryTheme.Bonus)
+        {
+            AddBonusDeck(b, length);
+        }
+        else
+        {
+            AddRails(b, theme, length);
+            AddVerge(b, theme, length);
+        }
+        return b.ToMesh($"Bed-{theme}-{length:0}");
+    }
+
+    private static void AddRails(MeshBuilder b, SceneryTheme theme, float length)
+    {
+        float half = length * 0.5f;
+        Color ballast = theme == SceneryTheme.Yard ? Color.FromHex(0x7D6E60) : Ballast;
+        Shapes.LongBox(b, new Vector3(0f, -0.25f, 0f), new Vector3(TrackGeometry.BedWidth, 0.5f, length), BoxFaces.SidesAndTop(BallastDark, ballast));
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            float x = TrackGeometry.LaneX(lane);
+            Shapes.LongBox(b, new Vector3(x, 0.02f, 0f), new Vector3(3.4f, 0.04f, length), BallastDark);
+            for (float z = -half + 0.75f; z < half; z += 1.5f)
+            {
+                b.AddBox(new Vector3(x, 0.08f, z), new Vector3(3.0f, 0.14f, 0.45f), Sleeper);
+            }
+            foreach (float rx in new[] { -0.8f, 0.8f })
+            {
+                Shapes.LongBox(b, new Vector3(x + rx, 0.17f, 0f), new Vector3(0.26f, 0.06f, length), RailFoot);
+                Shapes.LongBox(b, new Vector3(x + rx, 0.25f, 0f), new Vector3(0.14f, 0.12f, length), BoxFaces.SidesAndTop(Color.FromHex(0x8E949C), Rail));
+            }
+        }
+    }
+
+    private static void AddVerge(MeshBuilder b, SceneryTheme theme, float length)
+    {
+        float half = length * 0.5f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            switch (theme)
+            {
+                case SceneryTheme.City:
+                    Shapes.LongBox(b, new Vector3(s * 8.4f, 0.35f, 0f), new Vector3(0.3f, 0.7f, length), Kerb);
+                    Shapes.LongBox(b, new Vector3(s * 11f, 0.15f, 0f), new Vector3(5f, 0.3f, length), BoxFaces.SidesAndTop(Kerb, Pavement));
+                    AddFence(b, s, length, Fence);
+                    break;
+                case SceneryTheme.Yard:
+                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.05f, 0f), new Vector3(5.6f, 0.1f, length), Gravel);
+                    AddFence(b, s, length, Color.FromHex(0x8C8F94));
+                    break;
+                default:
+                    Shapes.LongBox(b, new Vector3(s * 8.45f, 0.1f, 0f), new Vector3(0.3f, 0.2f, length), GrassDark);
+                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.12f, 0f), new Vector3(5.6f, 0.24f, length), BoxFaces.SidesAndTop(GrassDark, Grass));
+                    break;
+            }
+        }
+        for (float z = -half + 2.5f; z < half; z += 5f)
+        {
+            // Kilometre-style marker posts between the lanes catch the eye and show the speed.
+            foreach (float x in new[] { -TrackGeometry.LaneBorder, TrackGeometry.LaneBorder })
+            {
+                if ((int)MathF.Round((z + half) / 5f) % 4 == 0)
+                {
+                    b.AddBox(new Vector3(x, 0.2f, z), new Vector3(0.16f, 0.4f, 0.16f), Kerb);
+                }
+            }
+        }
+    }
+
+    private static void AddFence(MeshBuilder b, float s, float length, Color color)
+    {
+        float half = length * 0.5f;
+        for (float z = -half + 2.5f; z < half; z += 5f)
+        {
+            b.AddBox(new Vector3(s * 8.6f, 1.1f, z), new Vector3(0.12f, 1.5f, 0.12f), color);
+        }
+        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.7f, 0f), new Vector3(0.1f, 0.12f, length), color);
+        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.2f, 0f), new Vector3(0.1f, 0.08f, length), color);
+    }
+
+    private static void AddBonusDeck(MeshBuilder b, float length)
+    {
+        float half = length * 0.5f;
+        Shapes.LongBox(b, new Vector3(0f, -0.3f, 0f), new Vector3(TrackGeometry.BedWidth, 0.6f, length), BoxFaces.SidesAndTop(DeckDark, Deck));
+        foreach (float x in new[] { -TrackGeometry.LaneBorder, TrackGeometry.LaneBorder })
+        {
+            for (float z = -half + 1f; z < half; z += 4f)
+            {
+                b.AddBox(new Vector3(x, 0.02f, z), new Vector3(0.25f, 0.04f, 2f), Cream);
+            }
+        }
+        foreach (float s in new[] { -1f, 1f })
+        {
+            Shapes.LongBox(b, new Vector3(s * 8.3f, 0.4f, 0f), new Vector3(0.4f, 0.8f, length), BoxFaces.SidesAndTop(GoldDark, Cream));
+            for (float z = -half + 2f; z < half; z += 4f)
+            {
+                b.AddBox(new Vector3(s * 8.3f, 1.1f, z), new Vector3(0.2f, 0.6f, 0.2f), Cream);
+            }
+        }
+    }
+}
