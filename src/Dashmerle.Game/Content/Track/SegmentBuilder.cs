@@ -402,7 +402,11 @@ public static class SegmentBuilder
         info.percentShow = item.Chance;
         info.heightItem = item.High;
         info.speedRotate = 90f;
-        Model(p, ctx.Models.Pickup(item.Item), ctx.Models.Lit, Vector3.Zero).Layer = ctx.Layers.Item;
+        // Mission and challenge items make their model when they appear.
+        if (item.Item is not (TypeItems.missions or TypeItems.challenge))
+        {
+            Model(p, ctx.Models.Pickup(item.Item), ctx.Models.Lit, Vector3.Zero).Layer = ctx.Layers.Item;
+        }
         return p;
     }
 

@@ -291,7 +291,7 @@ public sealed class TrackContentCheckTests : IDisposable
     {
         foreach (ItemInformation item in built.Templates.SelectMany(Components<ItemInformation>))
         {
-            if (item.typeItem is TypeItems.startTunner or TypeItems.endTunner)
+            if (item.typeItem is TypeItems.startTunner or TypeItems.endTunner or TypeItems.missions or TypeItems.challenge)
             {
                 continue;
             }

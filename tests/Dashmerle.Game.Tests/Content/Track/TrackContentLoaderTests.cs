@@ -59,6 +59,8 @@ public sealed class TrackContentLoaderTests
             """));
         IReadOnlyList<TrackItem> items = content.Get("T09").Items;
 
+        Assert.Equal(4f, items[0].Z);
+        Assert.Equal(4f + items[0].Length, items[0].End);
         Assert.Equal(TrackGeometry.RampLength + 2 * TrackGeometry.CarLength + TrackGeometry.CarGap, items[0].Length, 3);
         Assert.Equal(Dashmerle.Game.Track.TypeFalling.back, items[0].Fall);
         Assert.Equal(Dashmerle.Game.Track.TypeFalling.backScene, items[1].Fall);
