@@ -1,6 +1,6 @@
 using Dashmerle.Engine.Core;
 using Dashmerle.Game.Content.Scenes;
-using Dashmerle.Game.Content.Sounds;
+using Dashmerle.Game.Diagnostics;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 
@@ -26,25 +26,13 @@ public static class GameEntry
         GameLayers.Define(loop.Layers);
 
         ProfileBoot.OpenUserProfile(options.DataFolder, Path.Combine(options.ContentFolder, "settings.json"), loop.Logger);
-        CountLaunch();
-        Modules.LoadDataSave(loop.Random);
-        SoundBank.Bind(loop);
 
-        loop.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
-        loop.Scenes.LoadSceneNow(MainGameScene.SceneName);
-    }
-
-    // The very first launch also stamps the free-reward clocks.
-    private static void CountLaunch()
-    {
-        Modules.totalUseGame = SaveLoadData.GetInt("SaveTotalUseGame", 0);
-        if (Modules.totalUseGame == 0)
+        if (InputEcho.Wanted)
         {
-            Modules.SaveNewDateTime("GetSkis");
-            Modules.SaveNewDateTime("GetKey");
+            new GameObject(loop, "InputEcho") { DontDestroyOnLoad = true }.AddComponent<InputEcho>();
         }
-        Modules.totalUseGame = Math.Min(Modules.totalUseGame + 1, 1000);
-        SaveLoadData.SetInt("SaveTotalUseGame", Modules.totalUseGame);
-        SaveLoadData.Flush();
+        loop.Scenes.Register(LoadingScene.SceneName, l => LoadingScene.Build(l, options.ContentFolder));
+        loop.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
+        loop.Scenes.LoadSceneNow(LoadingScene.SceneName);
     }
 }

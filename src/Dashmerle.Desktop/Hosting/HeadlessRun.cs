@@ -13,9 +13,9 @@ internal static class HeadlessRun
     public static int Run(DesktopOptions options, string dataFolder, ILoggerFactory logging, TextWriter output)
     {
         ILogger logger = logging.CreateLogger("Dashmerle");
+        using var signal = new ShutdownSignal();
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
         int frames = options.FrameLimit ?? DesktopOptions.DefaultHeadlessFrames;
-        using var signal = new ShutdownSignal();
         int ran = 0;
         long warm = 0;
         while (ran < frames && !signal.Requested && !loop.QuitRequested)

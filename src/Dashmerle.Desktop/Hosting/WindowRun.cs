@@ -76,11 +76,12 @@ internal static class WindowRun
         using TextLayer? text = TextLayer.Create(logger);
         var screen = new ScreenRenderer(renderer.Gpu, text);
 
+        // Listen for a terminate signal before the game starts building its scenes.
+        using var signal = new ShutdownSignal();
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
         loop.Audio.Device = audio;
         var input = new RaylibInput();
-        using var signal = new ShutdownSignal();
 
         int? limit = options.FrameLimit;
         int frame = 0;

@@ -3,6 +3,7 @@ using Dashmerle.Engine.Audio;
 using Dashmerle.Engine.Core;
 using Dashmerle.Game.Content.Sounds;
 using Dashmerle.Game.State;
+using Dashmerle.Game.State.Boot;
 
 namespace Dashmerle.Game.Tests.Content;
 
@@ -13,7 +14,11 @@ public sealed class SoundBankTests
     {
         Modules.ResetAllForTests();
         var loop = new GameLoop();
-        GameObject holder = SoundBank.Bind(loop);
+        var holder = new GameObject(loop, "ListResources");
+        ListResourcesGame resources = holder.AddComponent<ListResourcesGame>();
+        SoundBank.FillResources(resources, holder);
+        loop.Step(0.02f);
+        Modules.PlayAudioClipLoop(Modules.audioBackgrond, holder);
 
         FieldInfo[] clips = typeof(Modules).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(AudioClip)).ToArray();
         Assert.True(clips.Length >= 24);
@@ -30,6 +35,8 @@ public sealed class SoundBankTests
         AudioSource music = sources.Single(s => s.clip == Modules.audioBackgrond);
         Assert.True(music.Looping && music.IsPlaying);
         Assert.Equal("EatCoin", SoundBank.Coin.Name);
+        Assert.Same(SoundBank.Coin, Modules.audioCoin);
+        Assert.NotNull(SoundBank.Find("Horn"));
         Modules.ResetAllForTests();
     }
 }

@@ -26,6 +26,12 @@ public sealed class MainGameSceneTests : IDisposable
         var loop = new GameLoop(seed: 11);
         string content = Path.Combine(AppContext.BaseDirectory, "content");
         GameEntry.Start(loop, new GameStartOptions(data, content, 11));
+        Assert.Equal("Loading", loop.Scenes.ActiveScene);
+        for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
         return loop;
     }
 
@@ -65,23 +71,21 @@ public sealed class MainGameSceneTests : IDisposable
     }
 
     [Fact]
-    public void Running_off_the_floor_pays_the_run_into_the_profile_on_disk_and_a_new_run_starts()
+    public void Leaving_the_track_pays_the_run_into_the_profile_on_disk_and_a_new_run_starts()
     {
         GameLoop loop = Start();
-        // A fresh profile starts in the tutorial, which refuses moves off the edge lanes.
-        Assert.Equal("YES", Modules.gameGuide);
-        Modules.gameGuide = "NO";
         Frames(loop, 30);
         Modules.coinPlayer = 25;
-        Press(loop, KeyCode.Left);
-        Frames(loop, 20);
-        Press(loop, KeyCode.Left);
-        Frames(loop, 240);
+        GameObject hero = Modules.mainCharacter!;
+        hero.Position = new System.Numerics.Vector3(10.5f, hero.Position.Y, 0f);
+        Frames(loop, 1);
 
+        Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(25, Modules.totalCoin);
         Frames(loop, 120);
         Assert.Equal(StatusGame.play, Modules.statusGame);
-        Assert.Equal(0f, Modules.mainCharacter!.Position.X, 3);
+        Assert.Equal(0f, hero.Position.X, 3);
+        Assert.Equal(0, Modules.coinPlayer);
 
         PreferenceStore saved = PreferenceStore.Open(Path.Combine(data, "profile.prefs"));
         Assert.Equal("25", saved.GetString("SaveCoin"));

@@ -2,16 +2,21 @@ using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Game.Content.Models;
-using Dashmerle.Game.Diagnostics;
+using Dashmerle.Game.Content.Track;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
+using Dashmerle.Game.State.Boot;
+using Dashmerle.Game.Track;
 
 namespace Dashmerle.Game.Content.Scenes;
 
-/// <summary>The running scene: page root, camera, floor, hero and the run director.</summary>
+/// <summary>The running scene: page root, camera with the track generator, hero, chaser and the run director.</summary>
 public static class MainGameScene
 {
     public const string SceneName = "MainGame";
+
+    /// <summary>The track templates and scene lists built by the loading scene.</summary>
+    public static TrackTemplates? Templates { get; set; }
 
     public static void Build(GameLoop loop)
     {
@@ -20,6 +25,7 @@ public static class MainGameScene
         var page = new GameObject(loop, "MainGame");
         var pageController = new GameObject("MainCamera", page);
         pageController.AddComponent<SwipeInput>();
+        page.AddComponent<CheckActiveMain>();
         Modules.containMainGame = page;
 
         var cameraObject = new GameObject(loop, "Camera");
@@ -32,8 +38,10 @@ public static class MainGameScene
         follow.originAngle = new Vector3(15f, 0f, 0f);
         follow.timeFollow = 0.1f;
         follow.ResetPointAngle();
-
-        TestTrackBuilder.Build(loop);
+        TerrainController track = cameraObject.AddComponent<TerrainController>();
+        track.numEditSpeed = 40f;
+        track.maxShowTerrainFront = track.originMaxShowFront = 6;
+        Templates?.ApplyTo(track);
 
         HeroController hero = HeroPrefab.Create(loop, Modules.codeHeroUse);
         hero.gameObject.Position = new Vector3(0f, 0.05f, 0f);
@@ -46,10 +54,8 @@ public static class MainGameScene
         var director = new GameObject(loop, "RunDirector").AddComponent<RunDirector>();
         director.hero = hero;
         director.chaser = chaser;
-        if (InputEcho.Wanted)
-        {
-            director.gameObject.AddComponent<InputEcho>();
-        }
+        director.track = track;
+        Modules.PlayAudioClipLoop(Modules.audioBackgrond, page);
     }
 
     private static void SetLook(RenderSettings r)

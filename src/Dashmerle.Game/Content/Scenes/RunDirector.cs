@@ -2,6 +2,7 @@ using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Input;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
+using Dashmerle.Game.Track;
 
 namespace Dashmerle.Game.Content.Scenes;
 
@@ -17,6 +18,8 @@ public sealed class RunDirector : Component
     public HeroController? hero;
 
     public EnemyController? chaser;
+
+    public TerrainController? track;
 
     /// <summary>Runs started so far.</summary>
     public int runs;
@@ -35,13 +38,19 @@ public sealed class RunDirector : Component
             return;
         }
         runs++;
+        Modules.statusGame = StatusGame.menu;
         Modules.coinPlayer = 0;
         Modules.scorePlayer = 0;
+        Modules.speedGame = 0.78f;
         Modules.speedAddMoreUse = 1;
-        Modules.distanceEnemy = 1;
+        Modules.distanceEnemy = Modules.gameGuide == "YES" ? 2 : 1;
+        Modules.runGameOverEffect = false;
+        Modules.getPointFirst = false;
+        Modules.stepGuide = 0;
+        track?.ResetTerrain();
+        CameraController.current?.CallStart();
+        hero.gameObject.Position = new System.Numerics.Vector3(0f, Modules.pointHeroTerrain + 0.3f, 0f);
         Modules.statusGame = StatusGame.play;
-        var p = hero.gameObject.Position;
-        hero.gameObject.Position = new System.Numerics.Vector3(p.X, 0.05f, 0f);
         hero.ReStart();
         chaser?.ReStart(false);
     }

@@ -1,6 +1,7 @@
 using Dashmerle.Engine.Audio;
 using Dashmerle.Engine.Core;
 using Dashmerle.Game.State;
+using Dashmerle.Game.State.Boot;
 
 namespace Dashmerle.Game.Content.Sounds;
 
@@ -20,44 +21,40 @@ public static class SoundBank
     /// <summary>A clip by its name (e.g. "SwipeMove"), for content that refers to sounds by name.</summary>
     public static AudioClip? Find(string name) => Clips.Value.byName.GetValueOrDefault(name);
 
-    /// <summary>Fills the shared sound fields and makes the source pool on a lasting object; starts the music.</summary>
-    public static GameObject Bind(GameLoop loop)
+    /// <summary>Gives the resource holder every clip and a pool of one-shot sources on <paramref name="holder"/> (an object kept across scenes).</summary>
+    public static void FillResources(ListResourcesGame r, GameObject holder)
     {
         Dictionary<string, AudioClip> c = Clips.Value.byName;
-        Modules.audioBackgrond = c["Music"];
-        Modules.audioRoadBonus = c["MusicBonus"];
-        Modules.audioButton = c["Button"];
-        Modules.audioTapPlay = c["TapPlay"];
-        Modules.audioOpenBox = c["OpenBox"];
-        Modules.audioSwipeMove = c["SwipeMove"];
-        Modules.audioSwipeUp = c["SwipeUp"];
-        Modules.audioSwipeDown = c["SwipeDown"];
-        Modules.audioUpSkis = c["UpSkis"];
-        Modules.audioCollider = c["Collider"];
-        Modules.audioColliderDie = c["ColliderDie"];
-        Modules.audioSurprise = c["Surprise"];
-        Modules.audioShowMessage = c["ShowMessage"];
-        Modules.audioRocket = c["Rocket"];
-        Modules.audioCable = c["Cable"];
-        Modules.audioTrapoline = c["Trampoline"];
-        Modules.audioBrokenGlass = c["BrokenGlass"];
-        Modules.audioParReborn = c["Reborn"];
-        Modules.audioParColSkis = c["SkisBreak"];
-        Modules.audioBonusText = c["BonusText"];
-        Modules.audioEatBonusBox = c["EatBonusBox"];
-        Modules.audioPoStart = c["PoliceStart"];
-        Modules.audioPoNear = c["PoliceNear"];
-        Modules.audioPoFar = c["PoliceFar"];
-        Modules.audioCoin = Clips.Value.coin;
-
-        var holder = new GameObject(loop, "Sound") { DontDestroyOnLoad = true };
-        Modules.audioSource.Clear();
+        r.audioBackgrond = c["Music"];
+        r.audioRoadBonus = c["MusicBonus"];
+        r.audioButton = c["Button"];
+        r.audioTapPlay = c["TapPlay"];
+        r.audioOpenBox = c["OpenBox"];
+        r.audioSwipeMove = c["SwipeMove"];
+        r.audioSwipeUp = c["SwipeUp"];
+        r.audioSwipeDown = c["SwipeDown"];
+        r.audioUpSkis = c["UpSkis"];
+        r.audioCollider = c["Collider"];
+        r.audioColliderDie = c["ColliderDie"];
+        r.audioSurprise = c["Surprise"];
+        r.audioShowMessage = c["ShowMessage"];
+        r.audioRocket = c["Rocket"];
+        r.audioCable = c["Cable"];
+        r.audioTrapoline = c["Trampoline"];
+        r.audioBrokenGlass = c["BrokenGlass"];
+        r.audioParReborn = c["Reborn"];
+        r.audioParColSkis = c["SkisBreak"];
+        r.audioBonusText = c["BonusText"];
+        r.audioEatBonusBox = c["EatBonusBox"];
+        r.audioPoStart = c["PoliceStart"];
+        r.audioPoNear = c["PoliceNear"];
+        r.audioPoFar = c["PoliceFar"];
+        r.audioSource.Clear();
         for (int i = 0; i < PoolSize; i++)
         {
-            Modules.audioSource.Add(holder.AddComponent<AudioSource>());
+            r.audioSource.Add(holder.AddComponent<AudioSource>());
         }
-        Modules.PlayAudioClipLoop(Modules.audioBackgrond, holder);
-        return holder;
+        Modules.audioCoin = Clips.Value.coin;
     }
 
     private static Set Make()
@@ -87,6 +84,7 @@ public static class SoundBank
         Add("PoliceStart", Siren(1.4f, 0.9f));
         Add("PoliceNear", Siren(0.9f, 1f));
         Add("PoliceFar", Siren(0.9f, 0.45f));
+        Add("Horn", new Synth(1.1f).Note(0, 1.0f, 311, Wave.Saw, 0.5f, 1.2f).Note(0, 1.0f, 392, Wave.Saw, 0.4f, 1.2f).Note(0, 1.0f, 466, Wave.Saw, 0.3f, 1.2f));
         // The tune sits under the effects.
         Add("Music", Tune(fast: false), 0.3f);
         Add("MusicBonus", Tune(fast: true), 0.3f);

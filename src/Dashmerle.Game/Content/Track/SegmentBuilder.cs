@@ -7,6 +7,7 @@ using Dashmerle.Game.Content.Models;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 using Dashmerle.Game.Track;
+using Dashmerle.Game.Track.Scenery;
 
 namespace Dashmerle.Game.Content.Track;
 

@@ -7,6 +7,7 @@ using Dashmerle.Game.Content.Track;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 using Dashmerle.Game.Track;
+using Dashmerle.Game.Track.Scenery;
 
 namespace Dashmerle.Game.Tests.Content.Track;
 

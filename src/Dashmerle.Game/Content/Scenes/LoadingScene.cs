@@ -1,0 +1,109 @@
+using System.Numerics;
+using Dashmerle.Engine.Animation;
+using Dashmerle.Engine.Audio;
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Rendering;
+using Dashmerle.Engine.Screen;
+using Dashmerle.Game.Content.Figures;
+using Dashmerle.Game.Content.Sounds;
+using Dashmerle.Game.Content.Track;
+using Dashmerle.Game.Menus;
+using Dashmerle.Game.State;
+using Dashmerle.Game.State.Boot;
+using Dashmerle.Game.Track;
+
+namespace Dashmerle.Game.Content.Scenes;
+
+/// <summary>
+/// The first scene: boot (launch count, profile), the resource holder, the pools built behind a progress bar,
+/// then the game scene. What must outlive it (pools, templates, sounds) is kept across the scene change.
+/// </summary>
+public static class LoadingScene
+{
+    public const string SceneName = "Loading";
+
+    public static void Build(GameLoop loop, string contentFolder)
+    {
+        var resourcesObject = new GameObject(loop, "ListResources") { DontDestroyOnLoad = true };
+        var boot = new GameObject(loop, "LoadDataGame");
+        boot.AddComponent(new LoadDataGame { listResources = resourcesObject });
+
+        ListResourcesGame resources = resourcesObject.AddComponent(new ListResourcesGame());
+        SoundBank.FillResources(resources, resourcesObject);
+        for (int i = 0; i < AllLanguages.LanguageCount; i++)
+        {
+            resources.listFontLangA.Add(FontKind.A);
+            resources.listFontLangB.Add(FontKind.B);
+        }
+
+        TrackTemplates templates = SegmentBuilder.Load(loop, contentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });
+        templates.Root.DontDestroyOnLoad = true;
+        var poolTerrains = new GameObject(loop, "PoolTerrains") { DontDestroyOnLoad = true };
+        templates.ApplyTo(poolTerrains.AddComponent<CreatePoolTerrains>());
+        var poolOthers = new GameObject(loop, "PoolOthers") { DontDestroyOnLoad = true };
+        poolOthers.AddComponent<HighItemsController>();
+        MainGameScene.Templates = templates;
+
+        BuildBackdrop(loop);
+        (ImageView bar, Label wait) = BuildScreen(loop);
+        resources.textWaitAMoment = wait;
+
+        var loadObject = new GameObject(loop, "LoadController");
+        LoadController load = loadObject.AddComponent<LoadController>();
+        load.poolTerrains = poolTerrains;
+        load.poolOthers = poolOthers;
+        load.imgProgress = bar;
+        load.nameSceneLoad = MainGameScene.SceneName;
+        load.CallStart();
+    }
+
+    // The hero waits on a little plinth while the track is built.
+    private static void BuildBackdrop(GameLoop loop)
+    {
+        loop.Render.Fog = false;
+        var cameraObject = new GameObject(loop, "LoadingCamera");
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.ClearColor = loop.Render.SkyHorizon;
+        cameraObject.Position = new Vector3(0f, 1.6f, 7.5f);
+        cameraObject.EulerAngles = new Vector3(6f, 180f, 0f);
+
+        var stand = new GameObject(loop, "Plinth");
+        var r = stand.AddComponent<MeshRenderer>();
+        r.Mesh = new MeshBuilder().AddCylinder(new Vector3(0f, -0.2f, 0f), 1.3f, 0.4f, 18, Color.FromHex(0x3E7C8C), Color.FromHex(0x81B29A)).ToMesh("Plinth");
+        r.Material = new Material("Plinth") { Curved = false };
+
+        var holder = new GameObject(loop, "LoadingHero");
+        GameObject model = HeroFigure.Build(holder, HeroLook.ForCode(Modules.codeHeroUse));
+        model.LocalScale = new Vector3(HeroPrefab.ModelScale);
+        AnimationPlayer player = model.AddComponent<AnimationPlayer>();
+        AnimationClip idle = HeroClips.Shared[HeroClips.IdleMenu];
+        player.AddClip(idle);
+        player.Play(idle.Name);
+    }
+
+    private static (ImageView Bar, Label Wait) BuildScreen(GameLoop loop)
+    {
+        var canvasObject = new GameObject(loop, "LoadingCanvas");
+        canvasObject.AddComponent<ScreenCanvas>();
+        canvasObject.AddComponent<ScreenRect>();
+
+        Label title = ScreenParts.Label(canvasObject, "Title", "DASHMERLE", 64f, new Vector2(0.5f, 0.86f), new Vector2(460, 90));
+        title.Outline = Color.FromHex(0x1B2440);
+        Gradient g = title.gameObject.AddComponent<Gradient>();
+        g.StartColor = Color.FromHex(0xFFE066).ToColor32();
+        g.EndColor = Color.FromHex(0xFF7A1A).ToColor32();
+        Label tagline = ScreenParts.Label(canvasObject, "Tagline", "RUN · DODGE · RACE", 24f, new Vector2(0.5f, 0.79f), new Vector2(460, 40));
+        tagline.Color = Color.FromHex(0x1B2440);
+        tagline.Font = FontKind.B;
+
+        ImageView back = ScreenParts.Plate(canvasObject, "BarBack", new Vector2(0.5f, 0.16f), new Vector2(360, 30), Color.FromHex(0x1B2440, 0.85f), 15f);
+        ImageView bar = ScreenParts.Plate(back.gameObject, "Bar", new Vector2(0.5f, 0.5f), new Vector2(348, 20), Color.FromHex(0xFF8A3D), 10f);
+        bar.Fill = ImageFill.Horizontal;
+        bar.FillAmount = 0f;
+        Label wait = ScreenParts.Label(canvasObject, "TextWaitAMoment", AllLanguages.Text(AllLanguages.menuWaitMoment, Modules.indexLanguage), 26f, new Vector2(0.5f, 0.1f), new Vector2(440, 40));
+        wait.Color = Color.FromHex(0x1B2440);
+        wait.Font = FontKind.B;
+        return (bar, wait);
+    }
+}
