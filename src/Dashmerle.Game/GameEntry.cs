@@ -32,7 +32,7 @@ public static class GameEntry
             new GameObject(loop, "InputEcho") { DontDestroyOnLoad = true }.AddComponent<InputEcho>();
         }
         loop.Scenes.Register(LoadingScene.SceneName, l => LoadingScene.Build(l, options.ContentFolder));
-        loop.Scenes.Register(MainGameScene.SceneName, MainGameScene.Build);
+        loop.Scenes.Register(MainGameScene.SceneName, l => MainGameScene.Build(l, options.Autoplay));
         loop.Scenes.LoadSceneNow(LoadingScene.SceneName);
     }
 }

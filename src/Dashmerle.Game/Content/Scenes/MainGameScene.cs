@@ -18,8 +18,13 @@ public static class MainGameScene
     /// <summary>The track templates and scene lists built by the loading scene.</summary>
     public static TrackTemplates? Templates { get; set; }
 
-    public static void Build(GameLoop loop)
+    /// <summary>Builds the scene; with <paramref name="autoplay"/> the bot runs the hero and the tutorial is skipped (not saved).</summary>
+    public static void Build(GameLoop loop, bool autoplay = false)
     {
+        if (autoplay)
+        {
+            Modules.gameGuide = "NO";
+        }
         SetLook(loop.Render);
 
         var page = new GameObject(loop, "MainGame");
