@@ -42,7 +42,8 @@ public sealed partial class HeroController
     private void AdvanceGuideAfterHoverboard()
     {
         Modules.stepGuide = 5;
-        if (Modules.totalHeadStart <= 0)
+        // Without a head-start offer on screen there is nothing to tap at the last step, so the tutorial ends here.
+        if (Modules.totalHeadStart <= 0 || !HeadStartOfferShown())
         {
             SetGuide(AllLanguages.playBeginMove, 0f, false);
             Modules.gameGuide = "NO";
@@ -56,6 +57,8 @@ public sealed partial class HeroController
             Modules.GetChildNode(Modules.panelGameGuide!, "IconItemBuy")?.SetActive(true);
         }
     }
+
+    private static bool HeadStartOfferShown() => Modules.containButtonBuy != null && Modules.containButtonBuy.ActiveInHierarchy && Modules.containButtonBuy.ChildCount > 0;
 
     /// <summary>Hides the tutorial overlay.</summary>
     public void RemoveGuide()

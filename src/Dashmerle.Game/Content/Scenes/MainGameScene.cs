@@ -48,6 +48,9 @@ public static class MainGameScene
         track.maxShowTerrainFront = track.originMaxShowFront = 6;
         Templates?.ApplyTo(track);
 
+        GameObject display = RunDisplayBuilder.Build(loop);
+        display.SetParent(page);
+
         HeroController hero = HeroPrefab.Create(loop, Modules.codeHeroUse);
         hero.gameObject.Position = new Vector3(0f, 0.05f, 0f);
         Modules.mainCharacter = hero.gameObject;

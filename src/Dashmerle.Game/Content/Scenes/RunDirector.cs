@@ -47,12 +47,42 @@ public sealed class RunDirector : Component
         Modules.runGameOverEffect = false;
         Modules.getPointFirst = false;
         Modules.stepGuide = 0;
+        ShowGuide();
         track?.ResetTerrain();
         CameraController.current?.CallStart();
         hero.gameObject.Position = new System.Numerics.Vector3(0f, Modules.pointHeroTerrain + 0.3f, 0f);
         Modules.statusGame = StatusGame.play;
         hero.ReStart();
         chaser?.ReStart(false);
+    }
+
+    // The tutorial hint starts over with the first step, as the main screen's reset does.
+    private static void ShowGuide()
+    {
+        GameObject? guide = Modules.panelGameGuide;
+        if (guide == null)
+        {
+            return;
+        }
+        guide.SetActive(Modules.gameGuide == "YES");
+        if (Modules.gameGuide != "YES")
+        {
+            return;
+        }
+        for (int i = 0; i < guide.ChildCount; i++)
+        {
+            guide.GetChild(i).SetActive(guide.GetChild(i).Name != "IconItemBuy");
+        }
+        Engine.Screen.Label? text = Modules.GetChildNode(guide, "TextGuide")?.GetComponent<Engine.Screen.Label>();
+        if (text != null)
+        {
+            text.Text = Menus.AllLanguages.Text(Menus.AllLanguages.playSwipeLeft, Modules.indexLanguage);
+        }
+        Engine.Screen.ScreenRect? arrow = Modules.GetChildNode(guide, "ArrowGuide")?.GetComponent<Engine.Screen.ScreenRect>();
+        if (arrow != null)
+        {
+            arrow.RotationZ = 0f;
+        }
     }
 
     private void OnRunEnded() => Invoke("StartRun", restartDelay);
