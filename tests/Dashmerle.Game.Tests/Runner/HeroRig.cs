@@ -4,6 +4,7 @@ using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Physics;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
+using Dashmerle.Game.Track;
 
 namespace Dashmerle.Game.Tests.Runner;
 
@@ -46,6 +47,12 @@ internal sealed class HeroRig
         Controller.aniLeftNormal = Clip("Left", 0.35f, WrapMode.Once);
         Controller.aniRightNormal = Clip("Right", 0.35f, WrapMode.Once);
         Controller.aniFallNormal = Clip("Fall", 0.6f, WrapMode.Once);
+        Controller.aniSideLeft = Clip("SeeLeft", 0.5f, WrapMode.Once);
+        Controller.aniSideRight = Clip("SeeRight", 0.5f, WrapMode.Once);
+        Controller.aniDieFront = Clip("DieFront", 1f, WrapMode.Once);
+        Controller.aniDieBack = Clip("DieBack", 1f, WrapMode.Once);
+        Controller.aniDieBackScene = Clip("DieBackScene", 1f, WrapMode.Once);
+        Controller.aniDieCatch = Clip("DieCatch", 1f, WrapMode.Once);
 
         Modules.mainCharacter = Hero;
         Modules.gameGuide = "NO";
@@ -78,6 +85,51 @@ internal sealed class HeroRig
         return o;
     }
 
+    /// <summary>
+    /// An obstacle as the track lays them: a unit box scaled to <paramref name="size"/> (the contact rules read
+    /// the object's scale as its size) on the barrier layer, with its obstacle data.
+    /// </summary>
+    public BarrierInformation AddObstacle(string name, Vector3 centre, Vector3 size, TypeBarrier type = TypeBarrier.normal,
+        TypeFalling fall = TypeFalling.back)
+    {
+        var o = new GameObject(Loop, name) { Layer = Loop.Layers.IndexOf(GameLayers.Barrier) };
+        o.Position = centre;
+        o.LocalScale = size;
+        o.AddComponent<BoxCollider>();
+        BarrierInformation info = o.AddComponent<BarrierInformation>();
+        info.typeBarrier = type;
+        info.typeFalling = fall;
+        return info;
+    }
+
+    /// <summary>
+    /// A ramp: a slab turned about x whose top face climbs from the ground at <paramref name="startZ"/> to
+    /// <paramref name="height"/> at <paramref name="startZ"/> + <paramref name="length"/>.
+    /// </summary>
+    public BarrierInformation AddRamp(string name, float x, float startZ, float length, float height, float width = 3f)
+    {
+        const float thickness = 0.4f;
+        float slope = MathF.Sqrt(length * length + height * height);
+        float angle = MathF.Atan2(height, length);
+        // Centre of the top face, then half the thickness down along the slab's own up axis.
+        var topMid = new Vector3(x, height * 0.5f, startZ + length * 0.5f);
+        var up = new Vector3(0f, MathF.Cos(angle), -MathF.Sin(angle));
+        var o = new GameObject(Loop, name) { Layer = Loop.Layers.IndexOf(GameLayers.Barrier) };
+        o.Position = topMid - up * (thickness * 0.5f);
+        o.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+        o.LocalScale = new Vector3(width, thickness, slope);
+        o.AddComponent<BoxCollider>();
+        BarrierInformation info = o.AddComponent<BarrierInformation>();
+        info.typeBarrier = TypeBarrier.neverFall;
+        return info;
+    }
+
+    /// <summary>A mover that pulls the given objects toward the hero at the track's speed, as the track generator does.</summary>
+    public TrackMover AddMover()
+    {
+        return new GameObject(Loop, "Mover").AddComponent<TrackMover>();
+    }
+
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -88,14 +140,14 @@ internal sealed class HeroRig
 
     public void RunSeconds(float seconds) => Run((int)MathF.Ceiling(seconds / Frame));
 
-    /// <summary>Runs until the hero stands on the floor with nothing in progress.</summary>
-    public void Settle()
+    /// <summary>Runs until the hero stands on the floor (or on ground at <paramref name="groundY"/>) with nothing in progress.</summary>
+    public void Settle(float groundY = 0f)
     {
         for (int i = 0; i < 600; i++)
         {
             Loop.Step(Frame);
             HeroController h = Controller;
-            if (h.doneMoveLeftRight && h.doneJumpHero && h.doneBackHero && !h.checkFalling && !h.isDown && Position.Y < 0.1f)
+            if (h.doneMoveLeftRight && h.doneJumpHero && h.doneBackHero && !h.checkFalling && !h.isDown && Position.Y < groundY + 0.1f)
             {
                 return;
             }
@@ -108,5 +160,29 @@ internal sealed class HeroRig
         var c = new AnimationClip(name, length, wrap);
         c.Rotate("Hips", 0, 0, 0, 0).Rotate("Hips", length, 0, 0, 0);
         return c;
+    }
+}
+
+/// <summary>Moves its objects along −z after each frame at the track's speed (distance per second at speed 1 × speed × stumble factor).</summary>
+internal sealed class TrackMover : Component
+{
+    public float numEditSpeed = 40f;
+
+    public List<GameObject> moved = new();
+
+    public float Speed => numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse;
+
+    protected override void LateUpdate()
+    {
+        if (Modules.statusGame != StatusGame.play)
+        {
+            return;
+        }
+        float d = Speed * Time.DeltaTime;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            GameObject o = moved[i];
+            o.Position = new Vector3(o.Position.X, o.Position.Y, o.Position.Z - d);
+        }
     }
 }
