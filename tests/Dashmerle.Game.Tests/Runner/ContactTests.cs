@@ -388,4 +388,54 @@ public sealed class ContactTests
         Assert.Equal(StatusHero.run, rig.Controller.statusHero);
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
+
+    [Fact]
+    public void Running_up_a_ramp_onto_a_train_lifts_the_hero_without_pushing_it_off_its_line()
+    {
+        var rig = new HeroRig();
+        TrackMover mover = rig.AddMover();
+        BarrierInformation ramp = rig.AddRamp("Ramp", 0f, 8f, 12f, TrainHeight);
+        mover.moved.Add(ramp.gameObject);
+        Train(rig, mover, frontZ: 20f, length: 40f);
+        float lowestZ = 0f;
+        float highest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            rig.Run(1);
+            lowestZ = MathF.Min(lowestZ, rig.Position.Z);
+            highest = MathF.Max(highest, rig.Position.Y);
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.Equal(TrainHeight, highest, 1);
+        Assert.Equal(TrainHeight, rig.Position.Y, 1);
+        Assert.True(lowestZ > -0.5f, $"pushed back to z = {lowestZ}");
+        Assert.Equal(StatusHero.run, rig.Controller.statusHero);
+    }
+
+    [Theory]
+    [InlineData(0.78f, false)]
+    [InlineData(1.5f, false)]
+    [InlineData(1.5f, true)]
+    public void A_roll_slam_at_any_speed_lands_on_the_floor_instead_of_passing_through_it(float speedGame, bool fromTheAir)
+    {
+        var rig = new HeroRig(speedGame);
+        if (fromTheAir)
+        {
+            rig.Controller.MoveUp(false);
+            rig.RunSeconds(0.3f);
+            Assert.True(rig.Position.Y > 3f);
+        }
+        rig.Controller.MoveDown(false);
+        // At top speed one step of the slam is longer than the floor is thick.
+        Assert.Equal(speedGame >= 1.5f, -rig.Body.Velocity.Y * rig.Loop.Time.FixedDeltaTime > 1f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Run(1);
+            lowest = MathF.Min(lowest, rig.Position.Y);
+        }
+        Assert.True(lowest > -0.05f, $"sank to {lowest}");
+        Assert.Equal(0f, rig.Position.Y, 1);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
 }

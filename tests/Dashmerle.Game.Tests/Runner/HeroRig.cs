@@ -170,6 +170,9 @@ internal sealed class TrackMover : Component
 
     public List<GameObject> moved = new();
 
+    /// <summary>Objects whose far end is this far behind the hero are hidden, as the track recycles passed pieces.</summary>
+    public float hideBehind = float.PositiveInfinity;
+
     public float Speed => numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse;
 
     protected override void LateUpdate()
@@ -182,7 +185,15 @@ internal sealed class TrackMover : Component
         for (int i = 0; i < moved.Count; i++)
         {
             GameObject o = moved[i];
+            if (!o.ActiveSelf)
+            {
+                continue;
+            }
             o.Position = new Vector3(o.Position.X, o.Position.Y, o.Position.Z - d);
+            if (o.Position.Z + o.LossyScale.Z < -hideBehind)
+            {
+                o.SetActive(false);
+            }
         }
     }
 }
