@@ -10,11 +10,12 @@ namespace Dashmerle.Game.Runner;
 /// A scripted player for demos, soak runs and tests. Each frame it looks down the three lanes with ray casts on the
 /// barrier layer, sorts what it sees by the obstacle's bounds and data (low: jump, high: roll, full or a train front:
 /// change lane, ramp: run up it) and swipes the hero through the same calls as the touch input. It reads the hero and
-/// the world but never sets anything on them. Put it on the hero's object, or anywhere with <see cref="hero"/> set.
+/// the world but never sets anything on them. Put it on the hero's object; placed anywhere else it drives
+/// <see cref="hero"/>, or when that is empty whichever hero is running (<c>Modules.mainCharacter</c>).
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>The hero to drive; the one on this object when left empty.</summary>
+    /// <summary>The hero to drive; the one on this object when left empty, else the running hero of the moment.</summary>
     public HeroController? hero;
 
     /// <summary>1 plays cleanly; lower values react later, time worse and now and then overlook an obstacle.</summary>
@@ -135,7 +136,7 @@ public sealed class AutoPlayer : Component
 
     protected override void LateUpdate()
     {
-        HeroController? h = hero;
+        HeroController? h = hero ?? Modules.mainCharacter?.GetComponent<HeroController>();
         if (h == null || h.IsDestroyed || h.onlyShowMenu > 0 || Modules.statusGame != StatusGame.play || random == null)
         {
             near.Collider = null;
@@ -401,7 +402,7 @@ public sealed class AutoPlayer : Component
             }
             // Boxed in: hop it when it is low enough to clear.
             float ttc = GapTime(b.ZMin - heroFront);
-            if (t == f && b.YMax - heroGround <= JumpHeight(h) - 1f && ttc <= JumpLead(b.YMax - heroGround) * wall.LeadScale)
+            if (t == f && b.YMax - heroGround <= JumpHeight(h) - 1f && ttc <= JumpLead(h, b.YMax - heroGround) * wall.LeadScale)
             {
                 Jump(h);
             }
@@ -431,7 +432,7 @@ public sealed class AutoPlayer : Component
             return false;
         }
         float ttc = TimeTo(ref n, b.ZMin - heroFront);
-        if (b.Kind == Kind.Low && ttc <= JumpLead(b.YMax - heroGround) * n.LeadScale)
+        if (b.Kind == Kind.Low && ttc <= JumpLead(h, b.YMax - heroGround) * n.LeadScale)
         {
             return Jump(h);
         }
@@ -503,7 +504,7 @@ public sealed class AutoPlayer : Component
     private float JumpHeight(HeroController h) => Modules.usePower ? h.jumpPowerHeight : h.jumpNormalHeight;
 
     // Up in time to clear the top, with a little to spare; the air time is long enough that early is safe.
-    private float JumpLead(float height) => MathF.Max(height + 0.3f, 0.3f) / (RiseSpeed(hero!) / 1.1f) + 0.12f;
+    private float JumpLead(HeroController h, float height) => MathF.Max(height + 0.3f, 0.3f) / (RiseSpeed(h) / 1.1f) + 0.12f;
 
     private static float RollLead() => 0.12f;
 

@@ -20,9 +20,9 @@ public sealed class AutoPlayerTests
     /// <summary>A hero on the floor driven by the bot, with a mover that brings obstacles toward it.</summary>
     private sealed class Course
     {
-        public Course(float skill = 1f, ulong seed = 1)
+        public Course(float skill = 1f, ulong seed = 1, bool gameHero = false)
         {
-            Rig = new HeroRig();
+            Rig = new HeroRig(gameHero: gameHero);
             Mover = Rig.AddMover();
             Mover.hideBehind = 30f;
             Bot = Rig.Hero.AddComponent<AutoPlayer>();
@@ -132,6 +132,19 @@ public sealed class AutoPlayerTests
                 break;
         }
         Assert.Equal(0, c.Stumbles);
+    }
+
+    [Fact]
+    public void A_bot_on_an_object_of_its_own_drives_whichever_hero_is_running()
+    {
+        var c = new Course();
+        c.Bot.Destroy();
+        AutoPlayer bot = new GameObject(c.Rig.Loop, "Autopilot").AddComponent<AutoPlayer>();
+        c.Add(Piece.Full, 0, 50f);
+        c.RunSeconds(3f);
+        Assert.True(c.CrashFrame < 0);
+        Assert.Equal(1, bot.laneChanges);
+        Assert.NotEqual(0f, c.Rig.Position.X);
     }
 
     [Fact]
@@ -251,11 +264,16 @@ public sealed class AutoPlayerTests
 
     private const float CourseSeconds = 60f;
 
-    [Fact]
-    public void At_full_skill_the_bot_runs_a_minute_long_course_without_a_crash()
+    // The look-ahead grows with the speed; the game's own hero has its own tuning, figure and clips.
+    [Theory]
+    [InlineData(0.78f, false)]
+    [InlineData(1.5f, false)]
+    [InlineData(0.78f, true)]
+    public void At_full_skill_the_bot_runs_a_minute_long_course_without_a_crash(float speedGame, bool gameHero)
     {
-        var c = new Course(skill: 1f, seed: 11);
-        int rows = LayCourse(c, 2024, 40f * Modules.speedGame * CourseSeconds + 100f);
+        var c = new Course(skill: 1f, seed: 11, gameHero: gameHero);
+        Modules.speedGame = speedGame;
+        int rows = LayCourse(c, 2024, 40f * speedGame * CourseSeconds + 100f);
         c.RunSeconds(CourseSeconds);
         Assert.True(c.CrashFrame < 0, $"crashed after {c.CrashFrame * HeroRig.Frame:F1} s ({c.Rig.Controller.typeCollider}, x {c.Rig.Position.X:F1})");
         Assert.True(rows > 30, $"{rows} rows");
@@ -263,6 +281,26 @@ public sealed class AutoPlayerTests
         Assert.Equal(0, c.Bot.overlooked);
         Assert.Equal(0, c.Stumbles);
         Assert.True(c.MaxAbsX <= 5.001f);
+    }
+
+    [Fact]
+    public void Looking_down_the_lanes_allocates_nothing_per_frame()
+    {
+        var c = new Course();
+        c.Bot.chaseCoins = true;
+        for (int i = 0; i < 20; i++)
+        {
+            c.Add(Piece.Train, 1, 40f + i * 30f, 20f);
+            c.Add(Piece.Full, -1, 50f + i * 30f);
+            c.AddCoins(0, 45f + i * 30f, 3);
+        }
+        c.RunSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.RunSeconds(5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(c.CrashFrame < 0);
+        Assert.True(c.Bot.laneChanges + c.Bot.jumps + c.Bot.rolls == 0, $"l {c.Bot.laneChanges} j {c.Bot.jumps} r {c.Bot.rolls} x {c.Rig.Position.X}");
+        Assert.Equal(0L, allocated);
     }
 
     private static int CrashFrameOn(float skill, ulong botSeed, float seconds)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dashmerle.Engine.Animation;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Physics;
+using Dashmerle.Game.Content;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 using Dashmerle.Game.Track;
@@ -13,46 +14,27 @@ internal sealed class HeroRig
 {
     public const float Frame = 1f / 60f;
 
-    public HeroRig(float speedGame = 0.78f)
+    /// <param name="speedGame">The run's speed factor.</param>
+    /// <param name="gameHero">Use the game's own hero (figure, clips and tuning) instead of the bare test hero.</param>
+    public HeroRig(float speedGame = 0.78f, bool gameHero = false)
     {
         Modules.ResetAllForTests();
         Loop = new GameLoop(seed: 7);
         Loop.MakeCurrent();
         GameLayers.Define(Loop.Layers);
         Floor = AddBox("Floor", new Vector3(0, -0.5f, 100), new Vector3(40, 1, 400), GameLayers.Terrain);
-
-        Hero = new GameObject(Loop, "Hero") { Layer = Loop.Layers.IndexOf(GameLayers.Hero) };
-        Hero.LocalPosition = new Vector3(0, 0.05f, 0);
-        Body = Hero.AddComponent<Rigidbody>();
-        var colliderObj = new GameObject("Collider", Hero) { Layer = Hero.Layer };
-        colliderObj.LocalPosition = new Vector3(0, 0.9f, 0);
-        colliderObj.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1.8f, 0.9f);
-        var ray = new GameObject("PointCheckRay", Hero);
-        ray.LocalPosition = new Vector3(0, 1f, 0);
-        var model = new GameObject("Model", Hero);
-        new GameObject("Hips", model);
-        Player = model.AddComponent<AnimationPlayer>();
-
-        Controller = Hero.AddComponent<HeroController>();
-        Controller.myCollider = colliderObj;
-        Controller.pointCheckRay = ray;
-        Controller.aniHero = Player;
-        Controller.speedMoveLeftRight = 15f;
-        Controller.speedJumpNormal = 9f;
-        Controller.speedJumpPower = 9f;
-        Controller.speedJumpRocket = 10f;
-        Controller.aniRunNormal = Clip("Run", 0.66f, WrapMode.Loop);
-        Controller.aniJumpNormal.Add(Clip("Jump", 0.9f, WrapMode.Once));
-        Controller.aniDownNormal.Add(Clip("Roll", 0.75f, WrapMode.Once));
-        Controller.aniLeftNormal = Clip("Left", 0.35f, WrapMode.Once);
-        Controller.aniRightNormal = Clip("Right", 0.35f, WrapMode.Once);
-        Controller.aniFallNormal = Clip("Fall", 0.6f, WrapMode.Once);
-        Controller.aniSideLeft = Clip("SeeLeft", 0.5f, WrapMode.Once);
-        Controller.aniSideRight = Clip("SeeRight", 0.5f, WrapMode.Once);
-        Controller.aniDieFront = Clip("DieFront", 1f, WrapMode.Once);
-        Controller.aniDieBack = Clip("DieBack", 1f, WrapMode.Once);
-        Controller.aniDieBackScene = Clip("DieBackScene", 1f, WrapMode.Once);
-        Controller.aniDieCatch = Clip("DieCatch", 1f, WrapMode.Once);
+        if (gameHero)
+        {
+            Controller = HeroPrefab.Create(Loop, "001");
+            Hero = Controller.gameObject;
+            Hero.LocalPosition = new Vector3(0, 0.05f, 0);
+            Body = Hero.GetComponent<Rigidbody>()!;
+            Player = Controller.aniHero!;
+        }
+        else
+        {
+            (Hero, Body, Player, Controller) = BareHero();
+        }
 
         Modules.mainCharacter = Hero;
         Modules.gameGuide = "NO";
@@ -61,6 +43,43 @@ internal sealed class HeroRig
         Modules.statusGame = StatusGame.play;
         Controller.ReStart();
         Settle();
+    }
+
+    private (GameObject, Rigidbody, AnimationPlayer, HeroController) BareHero()
+    {
+        var hero = new GameObject(Loop, "Hero") { Layer = Loop.Layers.IndexOf(GameLayers.Hero) };
+        hero.LocalPosition = new Vector3(0, 0.05f, 0);
+        Rigidbody body = hero.AddComponent<Rigidbody>();
+        var colliderObj = new GameObject("Collider", hero) { Layer = hero.Layer };
+        colliderObj.LocalPosition = new Vector3(0, 0.9f, 0);
+        colliderObj.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 1.8f, 0.9f);
+        var ray = new GameObject("PointCheckRay", hero);
+        ray.LocalPosition = new Vector3(0, 1f, 0);
+        var model = new GameObject("Model", hero);
+        new GameObject("Hips", model);
+        AnimationPlayer player = model.AddComponent<AnimationPlayer>();
+
+        HeroController c = hero.AddComponent<HeroController>();
+        c.myCollider = colliderObj;
+        c.pointCheckRay = ray;
+        c.aniHero = player;
+        c.speedMoveLeftRight = 15f;
+        c.speedJumpNormal = 9f;
+        c.speedJumpPower = 9f;
+        c.speedJumpRocket = 10f;
+        c.aniRunNormal = Clip("Run", 0.66f, WrapMode.Loop);
+        c.aniJumpNormal.Add(Clip("Jump", 0.9f, WrapMode.Once));
+        c.aniDownNormal.Add(Clip("Roll", 0.75f, WrapMode.Once));
+        c.aniLeftNormal = Clip("Left", 0.35f, WrapMode.Once);
+        c.aniRightNormal = Clip("Right", 0.35f, WrapMode.Once);
+        c.aniFallNormal = Clip("Fall", 0.6f, WrapMode.Once);
+        c.aniSideLeft = Clip("SeeLeft", 0.5f, WrapMode.Once);
+        c.aniSideRight = Clip("SeeRight", 0.5f, WrapMode.Once);
+        c.aniDieFront = Clip("DieFront", 1f, WrapMode.Once);
+        c.aniDieBack = Clip("DieBack", 1f, WrapMode.Once);
+        c.aniDieBackScene = Clip("DieBackScene", 1f, WrapMode.Once);
+        c.aniDieCatch = Clip("DieCatch", 1f, WrapMode.Once);
+        return (hero, body, player, c);
     }
 
     public GameLoop Loop { get; }
