@@ -74,6 +74,48 @@ public sealed partial class HeroController
         }
     }
 
+    /// <summary>
+    /// Before each physics step: keep the hero on its line and stop a hard slam from passing through the ground.
+    /// </summary>
+    /// <remarks>
+    /// The hero stays on z = 0 while the track comes to it. Contacts push the body out of what it touches, and a ramp
+    /// or a train sliding under it pushes a little backward each step too; left alone the hero would drift behind its
+    /// line (and behind the point where passed obstacles are put away). And a roll's slam at top speed moves the body
+    /// more in one step than a floor is thick: with the collider halved it would end the step inside the floor, below
+    /// its middle, and be pushed out underneath. So a step that would carry the hero past the ground under it ends on it.
+    /// </remarks>
+    protected override void FixedUpdate()
+    {
+        if (onlyShowMenu > 0 || body == null || body.IsKinematic)
+        {
+            return;
+        }
+        Vector3 p = gameObject.Position;
+        if (p.Z != 0f)
+        {
+            gameObject.Position = p = new Vector3(p.X, p.Y, 0f);
+        }
+        Vector3 v = body.Velocity;
+        float drop = -v.Y * Time.FixedDeltaTime;
+        Collider? own = drop > SlamCheck ? myCollider?.GetComponent<Collider>() : null;
+        if (own != null)
+        {
+            float bottom = own.Bounds.Min.Y;
+            var origin = new Vector3(p.X, bottom + 0.02f, 0f);
+            if (Loop.Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, drop + 0.02f) && hit.Collider.AttachedRigidbody != body)
+            {
+                v.Y = -MathF.Max(0f, hit.Distance - 0.02f) / Time.FixedDeltaTime;
+            }
+        }
+        if (v.Z != 0f || v != body.Velocity)
+        {
+            body.Velocity = new Vector3(v.X, v.Y, 0f);
+        }
+    }
+
+    // Less than this per step cannot carry the halved collider past the middle of any floor we lay.
+    private const float SlamCheck = 0.3f;
+
     protected override void OnCollisionExit(Collision collision)
     {
         if (onlyShowMenu > 0 || collision.gameObject != standingOn)
