@@ -28,6 +28,12 @@ public sealed class ContactTests
         public List<bool> Calls { get; } = new();
 
         public void SetNearFarPoint(bool far) => Calls.Add(far);
+
+        public void ReStart(bool firstStart) { }
+
+        public void ShowMesh() { }
+
+        public void HideMesh() { }
     }
 
     /// <summary>A train in lane 0 whose front is <paramref name="frontZ"/> ahead, moving toward the hero.</summary>

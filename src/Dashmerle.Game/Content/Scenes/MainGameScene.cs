@@ -47,6 +47,12 @@ public static class MainGameScene
         track.numEditSpeed = 40f;
         track.maxShowTerrainFront = track.originMaxShowFront = 6;
         Templates?.ApplyTo(track);
+        CurvedController curve = cameraObject.AddComponent<CurvedController>();
+        // Our bend values are per unit of distance squared, so the drift per step is tiny.
+        curve.speedXBend = new Vector2(-0.000004f, 0.000004f);
+        curve.speedYBend = new Vector2(-0.000004f, 0.000004f);
+        curve.speedXBias = new Vector2(-0.01f, 0.01f);
+        curve.speedYBias = new Vector2(-0.01f, 0.01f);
 
         GameObject display = RunDisplayBuilder.Build(loop);
         display.SetParent(page);
@@ -54,6 +60,11 @@ public static class MainGameScene
         HeroController hero = HeroPrefab.Create(loop, Modules.codeHeroUse);
         hero.gameObject.Position = new Vector3(0f, 0.05f, 0f);
         Modules.mainCharacter = hero.gameObject;
+        if (autoplay)
+        {
+            AutoPlayer bot = hero.gameObject.AddComponent<AutoPlayer>();
+            bot.trackSpeed = track.numEditSpeed;
+        }
         Modules.UpdateValueSensitivity();
 
         EnemyController chaser = ChaserPrefab.Create(loop);

@@ -1,0 +1,50 @@
+using Dashmerle.Engine.Core;
+using Dashmerle.Game.Content.Scenes;
+using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
+using Dashmerle.Game.Track;
+
+namespace Dashmerle.Game.Tests.Scenes;
+
+/// <summary>The bot plays the real content for three simulated minutes, as the program's --autoplay does.</summary>
+public sealed class RealTrackPlayTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-bot-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Modules.ResetAllForTests();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_bot_plays_three_minutes_of_the_real_track_and_really_plays()
+    {
+        Modules.ResetAllForTests();
+        var loop = new GameLoop(seed: 21);
+        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 21, Autoplay: true));
+        float best = 0f;
+        int crashes = 0;
+        bool wasOver = false;
+        for (int i = 0; i < 60 * 180; i++)
+        {
+            loop.Step(1f / 60f);
+            best = MathF.Max(best, Modules.scorePlayer);
+            bool over = Modules.statusGame == StatusGame.over;
+            if (over && !wasOver)
+            {
+                crashes++;
+            }
+            wasOver = over;
+        }
+        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
+        AutoPlayer bot = Modules.mainCharacter!.GetComponent<AutoPlayer>()!;
+        Assert.True(bot.jumps + bot.rolls + bot.laneChanges > 20, $"the bot hardly moved: {bot.jumps} jumps, {bot.rolls} rolls, {bot.laneChanges} lane changes");
+        Assert.True(best > 1500f, $"best score only {best}");
+        Assert.True(TerrainController.current!.listShowTerrain.Count > 0);
+        Assert.True(crashes < 10, $"{crashes} crashes in three minutes");
+    }
+}
