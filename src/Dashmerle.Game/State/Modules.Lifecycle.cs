@@ -21,21 +21,6 @@ public static partial class Modules
     /// <summary>Raised after a run has been paid out, so the scene can go on (next page, or a new run).</summary>
     public static event Action? RunEnded;
 
-    /// <summary>Ends the run: keeps the track's place for the next start, pays the run's coins into the profile, raises the best score, and moves on.</summary>
-    public static void HandleGameOver()
-    {
-        UpdateIndexRunTerrain();
-        statusGame = StatusGame.over;
-        totalCoin += coinPlayer;
-        SaveCoin();
-        if (scorePlayer > totalScore)
-        {
-            totalScore = scorePlayer;
-            SaveScore();
-        }
-        RunEnded?.Invoke();
-    }
-
     /// <summary>Whether the hoverbike may be used now (no roof above).</summary>
     public static void SetAllowHoverbike(bool valueSet)
     {
@@ -65,5 +50,6 @@ public static partial class Modules
         RunEnded = null;
         HoverbikeAllowedChanged = null;
         ClearedAroundHero = null;
+        RunReset = null;
     }
 }

@@ -38,51 +38,15 @@ public sealed class RunDirector : Component
             return;
         }
         runs++;
-        Modules.statusGame = StatusGame.menu;
-        Modules.coinPlayer = 0;
-        Modules.scorePlayer = 0;
-        Modules.speedGame = 0.78f;
-        Modules.speedAddMoreUse = 1;
+        Modules.ResetGame();
+        Modules.panelGameGuide?.SetActive(Modules.gameGuide == "YES");
         Modules.distanceEnemy = Modules.gameGuide == "YES" ? 2 : 1;
-        Modules.runGameOverEffect = false;
-        Modules.getPointFirst = false;
-        Modules.stepGuide = 0;
-        ShowGuide();
         track?.ResetTerrain();
         CameraController.current?.CallStart();
         hero.gameObject.Position = new System.Numerics.Vector3(0f, Modules.pointHeroTerrain + 0.3f, 0f);
         Modules.statusGame = StatusGame.play;
         hero.ReStart();
         chaser?.ReStart(false);
-    }
-
-    // The tutorial hint starts over with the first step, as the main screen's reset does.
-    private static void ShowGuide()
-    {
-        GameObject? guide = Modules.panelGameGuide;
-        if (guide == null)
-        {
-            return;
-        }
-        guide.SetActive(Modules.gameGuide == "YES");
-        if (Modules.gameGuide != "YES")
-        {
-            return;
-        }
-        for (int i = 0; i < guide.ChildCount; i++)
-        {
-            guide.GetChild(i).SetActive(guide.GetChild(i).Name != "IconItemBuy");
-        }
-        Engine.Screen.Label? text = Modules.GetChildNode(guide, "TextGuide")?.GetComponent<Engine.Screen.Label>();
-        if (text != null)
-        {
-            text.Text = Menus.AllLanguages.Text(Menus.AllLanguages.playSwipeLeft, Modules.indexLanguage);
-        }
-        Engine.Screen.ScreenRect? arrow = Modules.GetChildNode(guide, "ArrowGuide")?.GetComponent<Engine.Screen.ScreenRect>();
-        if (arrow != null)
-        {
-            arrow.RotationZ = 0f;
-        }
     }
 
     private void OnRunEnded() => Invoke("StartRun", restartDelay);
