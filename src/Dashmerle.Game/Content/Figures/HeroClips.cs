@@ -2,6 +2,8 @@ using System.Numerics;
 using Dashmerle.Engine.Animation;
 using Dashmerle.Engine.Mathematics;
 
+using static Dashmerle.Game.Content.Figures.PoseKit;
+
 namespace Dashmerle.Game.Content.Figures;
 
 /// <summary>
@@ -46,9 +48,6 @@ public static class HeroClips
 
     /// <summary>One run stride (two steps) at speed 1.</summary>
     public const float RunCycle = 0.66f;
-
-    private const float Thigh = 0.4f;
-    private const float Shin = 0.4f;
 
     private static IReadOnlyDictionary<string, AnimationClip>? shared;
 
@@ -102,90 +101,6 @@ public static class HeroClips
 
     // ---- poses -------------------------------------------------------------------------------------------
 
-    /// <summary>Rotations of one limb, written for the right side; the left side gets the mirror image.</summary>
-    private readonly record struct Limb(Vector3 Upper, Vector3 Lower, Vector3 End);
-
-    private struct Pose
-    {
-        /// <summary>Offset of the hips from their rest position.</summary>
-        public Vector3 Lift;
-        public Vector3 Hips;
-        public Vector3 Spine;
-        public Vector3 Chest;
-        public Vector3 Neck;
-        public Vector3 Head;
-        public Limb ArmL;
-        public Limb ArmR;
-        public Limb LegL;
-        public Limb LegR;
-    }
-
-    private static Vector3 V(float x, float y = 0f, float z = 0f) => new(x, y, z);
-
-    /// <summary>An arm: <paramref name="forward"/> raises it in front (180 = straight up), <paramref name="spread"/> lifts it out to the side, <paramref name="bend"/> folds the elbow.</summary>
-    private static Limb Arm(float forward, float spread = 6f, float bend = 10f, float twist = 0f) =>
-        new(V(-forward, twist, spread), V(-bend), Vector3.Zero);
-
-    /// <summary>A leg: <paramref name="forward"/> swings the thigh ahead, <paramref name="knee"/> folds the shin back, <paramref name="toe"/> points the foot down.</summary>
-    private static Limb Leg(float forward, float knee = 0f, float toe = 0f, float spread = 0f) =>
-        new(V(-forward, 0f, spread), V(knee), V(toe));
-
-    /// <summary>A leg with the foot kept flat on the ground.</summary>
-    private static Limb Planted(float forward, float knee, float spread = 0f) => Leg(forward, knee, forward - knee, spread);
-
-    /// <summary>How far the hips drop when both legs bend like this with the feet still on the ground.</summary>
-    private static float Crouch(float forward, float knee) =>
-        Thigh * MathF.Cos(forward * MathF.PI / 180f) + Shin * MathF.Cos((knee - forward) * MathF.PI / 180f) - Thigh - Shin;
-
-    private static Pose Arms(Pose p, Limb arm) => p with { ArmL = arm, ArmR = arm };
-
-    private static Pose Legs(Pose p, Limb leg) => p with { LegL = leg, LegR = leg };
-
-    /// <summary>The same pose reflected left to right.</summary>
-    private static Pose Mirror(Pose p) => new()
-    {
-        Lift = p.Lift with { X = -p.Lift.X },
-        Hips = Flip(p.Hips),
-        Spine = Flip(p.Spine),
-        Chest = Flip(p.Chest),
-        Neck = Flip(p.Neck),
-        Head = Flip(p.Head),
-        ArmL = p.ArmR,
-        ArmR = p.ArmL,
-        LegL = p.LegR,
-        LegR = p.LegL,
-    };
-
-    private static Vector3 Flip(Vector3 e) => new(e.X, -e.Y, -e.Z);
-
-    private static AnimationClip Clip(string name, float length, WrapMode mode, params (float Time, Pose Pose)[] keys)
-    {
-        var clip = new AnimationClip(name, length, mode);
-        Vector3 hips = HeroFigure.RestPosition(BoneNames.Hips);
-        foreach ((float t, Pose p) in keys)
-        {
-            clip.Move(BoneNames.Hips, t, hips + p.Lift);
-            Rotate(clip, BoneNames.Hips, t, p.Hips);
-            Rotate(clip, BoneNames.Spine, t, p.Spine);
-            Rotate(clip, BoneNames.Chest, t, p.Chest);
-            Rotate(clip, BoneNames.Neck, t, p.Neck);
-            Rotate(clip, BoneNames.Head, t, p.Head);
-            Side(clip, t, p.ArmL, BoneNames.UpperArmL, BoneNames.LowerArmL, BoneNames.HandL, left: true);
-            Side(clip, t, p.ArmR, BoneNames.UpperArmR, BoneNames.LowerArmR, BoneNames.HandR, left: false);
-            Side(clip, t, p.LegL, BoneNames.UpperLegL, BoneNames.LowerLegL, BoneNames.FootL, left: true);
-            Side(clip, t, p.LegR, BoneNames.UpperLegR, BoneNames.LowerLegR, BoneNames.FootR, left: false);
-        }
-        return clip;
-    }
-
-    private static void Side(AnimationClip clip, float t, Limb limb, string upper, string lower, string end, bool left)
-    {
-        Rotate(clip, upper, t, left ? Flip(limb.Upper) : limb.Upper);
-        Rotate(clip, lower, t, left ? Flip(limb.Lower) : limb.Lower);
-        Rotate(clip, end, t, left ? Flip(limb.End) : limb.End);
-    }
-
-    private static void Rotate(AnimationClip clip, string bone, float t, Vector3 e) => clip.Rotate(bone, t, e.X, e.Y, e.Z);
 
     /// <summary>Run, left foot under the body and right leg swinging through with the knee folded high.</summary>
     private static Pose RunPass => new()

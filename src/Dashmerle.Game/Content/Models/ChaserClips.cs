@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dashmerle.Engine.Animation;
 using Dashmerle.Game.Content.Figures;
+using static Dashmerle.Game.Content.Figures.PoseKit;
 
 namespace Dashmerle.Game.Content.Models;
 
@@ -14,9 +15,6 @@ public static class ChaserClips
 {
     public const string Grab = "PoliceGrab";
     public const string StandOver = "PoliceStandOver";
-
-    private const float Thigh = 0.4f;
-    private const float Shin = 0.4f;
 
     private static IReadOnlyDictionary<string, AnimationClip>? shared;
 
@@ -40,35 +38,6 @@ public static class ChaserClips
         [Grab] = GrabClip(),
         [StandOver] = StandOverClip(),
     };
-
-    private readonly record struct Limb(Vector3 Upper, Vector3 Lower, Vector3 End);
-
-    private struct Pose
-    {
-        public Vector3 Lift;
-        public Vector3 Hips;
-        public Vector3 Spine;
-        public Vector3 Chest;
-        public Vector3 Neck;
-        public Vector3 Head;
-        public Limb ArmL;
-        public Limb ArmR;
-        public Limb LegL;
-        public Limb LegR;
-    }
-
-    private static Vector3 V(float x, float y = 0f, float z = 0f) => new(x, y, z);
-
-    private static Limb Arm(float forward, float spread = 6f, float bend = 10f, float twist = 0f) =>
-        new(V(-forward, twist, spread), V(-bend), Vector3.Zero);
-
-    private static Limb Leg(float forward, float knee = 0f, float toe = 0f, float spread = 0f) =>
-        new(V(-forward, 0f, spread), V(knee), V(toe));
-
-    private static Limb Planted(float forward, float knee, float spread = 0f) => Leg(forward, knee, forward - knee, spread);
-
-    private static float Crouch(float forward, float knee) =>
-        Thigh * MathF.Cos(forward * MathF.PI / 180f) + Shin * MathF.Cos((knee - forward) * MathF.PI / 180f) - Thigh - Shin;
 
     /// <summary>Mid-stride, matching the run clip closely enough that either clip can follow it.</summary>
     private static Pose Stride => new()
@@ -140,34 +109,5 @@ public static class ChaserClips
         return Clip(StandOver, 1.2f, (0f, Stride), (0.35f, slowing), (0.8f, stand), (1.2f, look));
     }
 
-    private static AnimationClip Clip(string name, float length, params (float Time, Pose Pose)[] keys)
-    {
-        var clip = new AnimationClip(name, length, WrapMode.Once);
-        Vector3 hips = HeroFigure.RestPosition(BoneNames.Hips);
-        foreach ((float t, Pose p) in keys)
-        {
-            clip.Move(BoneNames.Hips, t, hips + p.Lift);
-            Rotate(clip, BoneNames.Hips, t, p.Hips);
-            Rotate(clip, BoneNames.Spine, t, p.Spine);
-            Rotate(clip, BoneNames.Chest, t, p.Chest);
-            Rotate(clip, BoneNames.Neck, t, p.Neck);
-            Rotate(clip, BoneNames.Head, t, p.Head);
-            Side(clip, t, p.ArmL, BoneNames.UpperArmL, BoneNames.LowerArmL, BoneNames.HandL, left: true);
-            Side(clip, t, p.ArmR, BoneNames.UpperArmR, BoneNames.LowerArmR, BoneNames.HandR, left: false);
-            Side(clip, t, p.LegL, BoneNames.UpperLegL, BoneNames.LowerLegL, BoneNames.FootL, left: true);
-            Side(clip, t, p.LegR, BoneNames.UpperLegR, BoneNames.LowerLegR, BoneNames.FootR, left: false);
-        }
-        return clip;
-    }
-
-    private static void Side(AnimationClip clip, float t, Limb limb, string upper, string lower, string end, bool left)
-    {
-        Rotate(clip, upper, t, left ? Flip(limb.Upper) : limb.Upper);
-        Rotate(clip, lower, t, left ? Flip(limb.Lower) : limb.Lower);
-        Rotate(clip, end, t, left ? Flip(limb.End) : limb.End);
-    }
-
-    private static Vector3 Flip(Vector3 e) => new(e.X, -e.Y, -e.Z);
-
-    private static void Rotate(AnimationClip clip, string bone, float t, Vector3 e) => clip.Rotate(bone, t, e.X, e.Y, e.Z);
+    private static AnimationClip Clip(string name, float length, params (float Time, Pose Pose)[] keys) => PoseKit.Clip(name, length, WrapMode.Once, keys);
 }
