@@ -13,6 +13,9 @@ public sealed partial class PageMainGame
     /// <summary>Height of one offer button in the offers' column.</summary>
     public const float OfferStep = 120f;
 
+    private static readonly Color HeadStartTint = Color.FromHex(0x3FA9F5);
+    private static readonly Color ScoreBoosterTint = Color.FromHex(0xB15CE6);
+
     /// <summary>The offers of the run start: a head start at the bottom, the score booster above it.</summary>
     public void CreateButtonItemBuys()
     {
@@ -46,9 +49,14 @@ public sealed partial class PageMainGame
         offer.codeItem = codeItem;
         offer.page = this;
         ImageView? icon = Modules.GetChildNode(copy, "Icon")?.GetComponent<ImageView>();
-        if (icon != null && iconButton != null)
+        if (icon != null)
         {
             icon.Texture = iconButton;
+            if (iconButton == null)
+            {
+                // Without a picture the two offers still read apart by colour.
+                icon.Color = codeItem == ButtonItemBuy.HeadStart ? HeadStartTint : ScoreBoosterTint;
+            }
         }
         Label? number = Modules.GetChildNode(copy, "Number")?.GetComponent<Label>();
         if (number != null)

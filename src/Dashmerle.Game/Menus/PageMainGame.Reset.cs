@@ -22,6 +22,8 @@ public sealed partial class PageMainGame
         rateBox?.SetActive(false);
         containUIMenu?.SetActive(true);
         containUIPlay?.SetActive(false);
+        // The hint comes back at the run start when the tutorial runs.
+        panelGameGuide?.SetActive(false);
         if (Modules.textCoinPlay != null)
         {
             Modules.textCoinPlay.Text = "0";

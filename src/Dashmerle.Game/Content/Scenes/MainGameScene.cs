@@ -78,11 +78,11 @@ public static class MainGameScene
         pageController.SetActive(true);
     }
 
-    /// <summary>Where the police car stands on the menu: the right lane, a little behind the hero.</summary>
-    public static readonly Vector3 PointPoliceCar = new(4.6f, 0f, -3.2f);
+    /// <summary>Where the police car stands on the menu: the right lane, a little ahead of the hero.</summary>
+    public static readonly Vector3 PointPoliceCar = new(4.4f, 0f, 2.4f);
 
-    /// <summary>Where the officer waits on the menu: left of the hero, a step behind.</summary>
-    public static readonly Vector3 PointStartEnemyLeft = new(-2.6f, 0f, -1.6f);
+    /// <summary>Where the officer waits on the menu: between the left lane and the hero, a step ahead.</summary>
+    public static readonly Vector3 PointStartEnemyLeft = new(-2.2f, 0f, 1.2f);
 
     /// <summary>Number of playable characters; their codes are 001 upwards.</summary>
     public const int HeroCount = 7;

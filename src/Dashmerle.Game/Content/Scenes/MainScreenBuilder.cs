@@ -61,7 +61,7 @@ public static class MainScreenBuilder
 
         // The call to play, large and gold.
         var tap = new GameObject("ButtonTapToPlay", menu);
-        ScreenParts.Rect(tap, new Vector2(0.5f, 0.3f), new Vector2(380, 92));
+        ScreenParts.Rect(tap, new Vector2(0.5f, 0.6f), new Vector2(380, 92));
         ImageView tapBack = tap.AddComponent<ImageView>();
         tapBack.Color = Gold;
         tapBack.CornerRadius = 30f;
