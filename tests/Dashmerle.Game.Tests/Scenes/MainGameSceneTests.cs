@@ -32,6 +32,13 @@ public sealed class MainGameSceneTests : IDisposable
             loop.Step(1f / 60f);
         }
         Assert.Equal("MainGame", loop.Scenes.ActiveScene);
+        // Runs start from the menu: tap to play, then the start animation.
+        Frames(loop, 5);
+        Modules.GetChildNode(Modules.containMainGame, "ButtonTapToPlay")!.GetComponent<Dashmerle.Engine.Screen.Button>()!.Click();
+        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++)
+        {
+            loop.Step(1f / 60f);
+        }
         return loop;
     }
 
@@ -71,7 +78,7 @@ public sealed class MainGameSceneTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_track_pays_the_run_into_the_profile_on_disk_and_a_new_run_starts()
+    public void Leaving_the_track_pays_the_run_into_the_profile_on_disk_and_the_menu_comes_back()
     {
         GameLoop loop = Start();
         Frames(loop, 30);
@@ -83,8 +90,8 @@ public sealed class MainGameSceneTests : IDisposable
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(25, Modules.totalCoin);
         Frames(loop, 120);
-        Assert.Equal(StatusGame.play, Modules.statusGame);
-        Assert.Equal(0f, hero.Position.X, 3);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(0f, Modules.mainCharacter!.Position.X, 3);
         Assert.Equal(0, Modules.coinPlayer);
 
         PreferenceStore saved = PreferenceStore.Open(Path.Combine(data, "profile.prefs"));

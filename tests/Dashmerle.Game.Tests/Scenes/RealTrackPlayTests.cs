@@ -41,7 +41,7 @@ public sealed class RealTrackPlayTests : IDisposable
             wasOver = over;
         }
         Assert.Equal("MainGame", loop.Scenes.ActiveScene);
-        AutoPlayer bot = Modules.mainCharacter!.GetComponent<AutoPlayer>()!;
+        AutoPlayer bot = Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<AutoPlayer>()!;
         Assert.True(bot.jumps + bot.rolls + bot.laneChanges > 20, $"the bot hardly moved: {bot.jumps} jumps, {bot.rolls} rolls, {bot.laneChanges} lane changes");
         Assert.True(best > 1500f, $"best score only {best}");
         Assert.True(TerrainController.current!.listShowTerrain.Count > 0);

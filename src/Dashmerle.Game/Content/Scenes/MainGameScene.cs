@@ -3,6 +3,7 @@ using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Game.Content.Models;
 using Dashmerle.Game.Content.Track;
+using Dashmerle.Game.Menus;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 using Dashmerle.Game.State.Boot;
@@ -10,7 +11,7 @@ using Dashmerle.Game.Track;
 
 namespace Dashmerle.Game.Content.Scenes;
 
-/// <summary>The running scene: page root, camera with the track generator, hero, chaser and the run director.</summary>
+/// <summary>The running scene: the main screen with its page, the camera with the track generator, and the character catalogue.</summary>
 public static class MainGameScene
 {
     public const string SceneName = "MainGame";
@@ -28,10 +29,12 @@ public static class MainGameScene
         SetLook(loop.Render);
 
         var page = new GameObject(loop, "MainGame");
-        var pageController = new GameObject("MainCamera", page);
-        pageController.AddComponent<SwipeInput>();
         page.AddComponent<CheckActiveMain>();
         Modules.containMainGame = page;
+        // Built inactive so the page wakes with its screen objects bound.
+        var pageController = new GameObject("MainCamera", page);
+        pageController.SetActive(false);
+        pageController.AddComponent<SwipeInput>();
 
         var cameraObject = new GameObject(loop, "Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -54,27 +57,50 @@ public static class MainGameScene
         curve.speedXBias = new Vector2(-0.01f, 0.01f);
         curve.speedYBias = new Vector2(-0.01f, 0.01f);
 
-        GameObject display = RunDisplayBuilder.Build(loop);
-        display.SetParent(page);
+        BuildCatalogue(loop);
 
-        HeroController hero = HeroPrefab.Create(loop, Modules.codeHeroUse);
-        hero.gameObject.Position = new Vector3(0f, 0.05f, 0f);
-        Modules.mainCharacter = hero.gameObject;
+        PageMainGame controller = pageController.AddComponent<PageMainGame>();
+        MainScreenBuilder.Build(loop, controller, page);
+        controller.parentCam = cameraObject;
+        controller.autoPlay = autoplay;
+        controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
+        controller.policeCar = Template(ChaserPrefab.CreatePoliceCar(loop));
+        controller.pointPoliceCar = PointPoliceCar;
+        controller.pointStartEnemyLeft = PointStartEnemyLeft;
+        controller.pointStartEnemyRight = new Vector3(-PointStartEnemyLeft.X, PointStartEnemyLeft.Y, PointStartEnemyLeft.Z);
         if (autoplay)
         {
-            AutoPlayer bot = hero.gameObject.AddComponent<AutoPlayer>();
+            // The bot drives whichever hero is running; the page taps to play by itself.
+            AutoPlayer bot = pageController.AddComponent<AutoPlayer>();
             bot.trackSpeed = track.numEditSpeed;
+            Modules.autoTapPlay = true;
         }
-        Modules.UpdateValueSensitivity();
+        pageController.SetActive(true);
+    }
 
-        EnemyController chaser = ChaserPrefab.Create(loop);
-        Modules.chaser = chaser;
+    /// <summary>Where the police car stands on the menu: the right lane, a little ahead of the hero.</summary>
+    public static readonly Vector3 PointPoliceCar = new(4.4f, 0f, 2.4f);
 
-        var director = new GameObject(loop, "RunDirector").AddComponent<RunDirector>();
-        director.hero = hero;
-        director.chaser = chaser;
-        director.track = track;
-        Modules.PlayAudioClipLoop(Modules.audioBackgrond, page);
+    /// <summary>Where the officer waits on the menu: between the left lane and the hero, a step ahead.</summary>
+    public static readonly Vector3 PointStartEnemyLeft = new(-2.2f, 0f, 1.2f);
+
+    /// <summary>Number of playable characters; their codes are 001 upwards.</summary>
+    public const int HeroCount = 7;
+
+    private static void BuildCatalogue(GameLoop loop)
+    {
+        var heroes = new List<GameObject>(HeroCount);
+        for (int i = 1; i <= HeroCount; i++)
+        {
+            heroes.Add(Template(HeroPrefab.Create(loop, i.ToString("000", System.Globalization.CultureInfo.InvariantCulture)).gameObject));
+        }
+        Modules.listHeroUse = heroes;
+    }
+
+    private static GameObject Template(GameObject o)
+    {
+        o.SetActive(false);
+        return o;
     }
 
     private static void SetLook(RenderSettings r)

@@ -1,0 +1,111 @@
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Preferences;
+using Dashmerle.Engine.Screen;
+using Dashmerle.Game.Menus;
+using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
+using Dashmerle.Game.Tests.State;
+
+namespace Dashmerle.Game.Tests.Menus;
+
+/// <summary>The game from boot: the menu, a tap, the start animation, a run, a crash, the pay-out and the menu again.</summary>
+[Collection(ModulesCollection.Name)]
+public sealed class MainScreenScenarioTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-menu-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Modules.ResetAllForTests();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private GameLoop Boot()
+    {
+        Modules.ResetAllForTests();
+        var loop = new GameLoop(seed: 5);
+        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 5));
+        for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
+        return loop;
+    }
+
+    private static void Frames(GameLoop loop, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+    }
+
+    private static PageMainGame Page() => Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<PageMainGame>()!;
+
+    [Fact]
+    public void From_the_menu_a_tap_starts_a_run_and_a_crash_pays_out_and_returns_to_the_menu()
+    {
+        GameLoop loop = Boot();
+        // A player past the tutorial: the tutorial's first stretch has no coins.
+        Modules.gameGuide = "NO";
+        Frames(loop, 30);
+        PageMainGame page = Page();
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(page.containUIMenu!.ActiveInHierarchy);
+        Assert.False(page.containUIPlay!.ActiveInHierarchy);
+        GameObject menuHero = Modules.mainCharacter!;
+        Assert.Equal(Modules.codeHeroUse, menuHero.GetComponent<HeroController>()!.idHero);
+        Assert.NotNull(page.createEnemyLeft);
+        Assert.NotNull(page.carPolice);
+
+        Button tap = Modules.GetChildNode(page.containUIMenu, "ButtonTapToPlay")!.GetComponent<Button>()!;
+        Assert.True(tap.Click());
+        Assert.False(page.containUIMenu.ActiveSelf);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+
+        int frames = 0;
+        while (Modules.statusGame != StatusGame.start && frames++ < 60)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal(StatusGame.start, Modules.statusGame);
+        Assert.True(page.mesAniStart);
+        while (Modules.statusGame == StatusGame.start && frames++ < 600)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.False(page.mesAniStart);
+        Assert.True(page.containUIPlay.ActiveInHierarchy);
+
+        HeroController hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
+        for (int i = 0; i < 60 * 20 && Modules.coinPlayer == 0 && Modules.statusGame == StatusGame.play; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(Modules.coinPlayer > 0, $"no coin in twenty seconds {hero.gameObject.Position} {hero.statusHero} g{Modules.gameGuide} s{Modules.stepGuide} sp{Modules.speedGame} t{Dashmerle.Game.Track.TerrainController.current?.listShowTerrain.Count} score{Modules.scorePlayer} {hero.gameObject.ActiveInHierarchy} body{hero.Body != null}");
+        int coins = Modules.coinPlayer;
+        int before = Modules.totalCoin;
+
+        hero.gameObject.Position = new System.Numerics.Vector3(10.5f, hero.gameObject.Position.Y, 0f);
+        Frames(loop, 1);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.Equal(before + coins, Modules.totalCoin);
+        PreferenceStore saved = PreferenceStore.Open(Path.Combine(data, "profile.prefs"));
+        Assert.Equal((before + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), saved.GetString("SaveCoin"));
+
+        Frames(loop, 120);
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(page.containUIMenu.ActiveInHierarchy);
+        Assert.False(page.containUIPlay.ActiveInHierarchy);
+        Assert.Equal(0, Modules.coinPlayer);
+        Assert.Equal("0", Modules.textCoinPlay!.Text);
+        Assert.NotSame(hero.gameObject, Modules.mainCharacter);
+        Assert.False(Modules.mainCharacter!.GetComponent<HeroController>()!.IsDestroyed);
+    }
+}
