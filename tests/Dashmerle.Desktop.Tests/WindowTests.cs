@@ -103,12 +103,15 @@ public sealed class WindowTests : IDisposable
             if [ -z "$wid" ]; then echo "test: no window appeared"; kill "$pid"; wait "$pid"; exit 90; fi
             sleep 0.5
             xdotool windowfocus --sync "$wid" 2>/dev/null || true
-            xdotool key --clearmodifiers Right
-            xdotool mousemove --window "$wid" 270 480
-            xdotool mousedown 1
-            sleep 0.2
-            xdotool mouseup 1
-            sleep 0.3
+            # A loaded machine may still be building the first scene: send the input a few times.
+            for n in 1 2 3; do
+              xdotool key --clearmodifiers Right
+              xdotool mousemove --window "$wid" 270 480
+              xdotool mousedown 1
+              sleep 0.2
+              xdotool mouseup 1
+              sleep 0.4
+            done
             if kill -0 "$pid" 2>/dev/null; then echo "test: alive after input"; fi
             wait "$pid"
             """;
