@@ -35,10 +35,15 @@ public sealed class PanelShowUseItem : Component
     public bool handleContent = true;
 
     private bool closing;
+    private bool timeSet;
 
     protected override void Start()
     {
-        ResetTime(timeUseItem);
+        // Made by the timer stack, the countdown already runs (and may already have been cut short).
+        if (!timeSet)
+        {
+            ResetTime(timeUseItem);
+        }
         imgProgressBar = Modules.GetChildNode(gameObject, "RunTime")?.GetComponent<ImageView>();
     }
 
@@ -46,6 +51,7 @@ public sealed class PanelShowUseItem : Component
     public void ResetTime(Vector2 t)
     {
         timeUseItem = t;
+        timeSet = true;
         float seconds = t.Y > t.X ? Loop.Random.Range(t.X, t.Y) : t.X;
         totalTime = Modules.SecondsToTimePerFrame((int)MathF.Round(seconds));
         runTimeCool = 0;

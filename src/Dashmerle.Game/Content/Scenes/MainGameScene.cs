@@ -60,6 +60,7 @@ public static class MainGameScene
         HeroController hero = HeroPrefab.Create(loop, Modules.codeHeroUse);
         hero.gameObject.Position = new Vector3(0f, 0.05f, 0f);
         Modules.mainCharacter = hero.gameObject;
+        Models.WornItemModels.Bind(loop, hero);
         if (autoplay)
         {
             AutoPlayer bot = hero.gameObject.AddComponent<AutoPlayer>();
