@@ -3,21 +3,13 @@ using Dashmerle.Game.State;
 
 namespace Dashmerle.Game.Runner;
 
-// Power-up removal belongs to the pickups; until they exist a flight never starts, so these do nothing.
+// The hoverboard by double tap, and the tutorial's answer to it.
 public sealed partial class HeroController
 {
-    partial void RemoveJumperItem(bool withAnimation);
-
-    partial void RemoveRocketItem(bool withAnimation);
-
-    partial void RemoveCableItem(bool withAnimation);
-
-    partial void PutOnHoverboard();
-
     /// <summary>Double tap: put on a hoverboard when one is owned and none is worn; it also answers the tutorial's step.</summary>
     public void UseSkis()
     {
-        if (Modules.statusGame != StatusGame.play || !CheckAniAllowSkis())
+        if (Modules.statusGame != StatusGame.play || Modules.useBonus || !CheckAniAllowSkis())
         {
             return;
         }

@@ -222,7 +222,9 @@ public sealed class HeroMovementTests
         var contain = new GameObject(rig.Loop, "ContainMesItems");
         Modules.containMesItems = contain;
         var panelObj = new GameObject("Panel", contain);
-        panelObj.AddComponent<PanelShowUseItem>().codeItemNow = TypeItems.jetpack;
+        PanelShowUseItem timer = panelObj.AddComponent<PanelShowUseItem>();
+        timer.codeItemNow = TypeItems.jetpack;
+        timer.timeUseItem = new Vector2(60f, 60f);
         Modules.useRocket = true;
         rig.Controller.JumpHero();
         Assert.True(rig.Body.IsKinematic);

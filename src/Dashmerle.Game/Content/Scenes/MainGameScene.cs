@@ -89,10 +89,13 @@ public static class MainGameScene
 
     private static void BuildCatalogue(GameLoop loop)
     {
+        GameObject skis = Models.WornItemModels.Bind(loop);
         var heroes = new List<GameObject>(HeroCount);
         for (int i = 1; i <= HeroCount; i++)
         {
-            heroes.Add(Template(HeroPrefab.Create(loop, i.ToString("000", System.Globalization.CultureInfo.InvariantCulture)).gameObject));
+            HeroController hero = HeroPrefab.Create(loop, i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+            hero.mySkis = skis;
+            heroes.Add(Template(hero.gameObject));
         }
         Modules.listHeroUse = heroes;
     }

@@ -46,7 +46,38 @@ public static class RunDisplayBuilder
         var contain = new GameObject("ContainMesItems", canvasObject);
         ScreenParts.Rect(contain, new Vector2(0.5f, 0.3f), new Vector2(10, 10));
         Modules.containMesItems = contain;
+        Modules.panelShowEatItemsLeft = BuildTimerPanel(canvasObject, "PanelShowEatItemsLeft");
+        Modules.panelShowEatItemsRight = BuildTimerPanel(canvasObject, "PanelShowEatItemsRight");
+        var effects = new GameObject("ContainEffectAddPoint", canvasObject);
+        ScreenParts.Rect(effects, new Vector2(0.535f, 0.9f), new Vector2(10, 10));
+        Modules.containEffectAddPoint = effects;
+        Modules.panelEffectAddPoint = BuildAddPoint(canvasObject);
         return canvasObject;
+    }
+
+    /// <summary>A power-up timer: its icon, a bar that empties, and a count (hoverboards left).</summary>
+    private static GameObject BuildTimerPanel(GameObject canvas, string name)
+    {
+        ImageView plate = ScreenParts.Plate(canvas, name, new Vector2(0.5f, 0.5f), new Vector2(140, 50), Plate, 12f);
+        ScreenParts.Plate(plate.gameObject, "Icon", new Vector2(0.16f, 0.5f), new Vector2(38, 38), Color.White, 8f);
+        ScreenParts.Plate(plate.gameObject, "RunTimeBack", new Vector2(0.62f, 0.5f), new Vector2(84, 14), Color.FromHex(0x000000, 0.45f), 7f);
+        ImageView bar = ScreenParts.Plate(plate.gameObject, "RunTime", new Vector2(0.62f, 0.5f), new Vector2(84, 14), Gold, 7f);
+        bar.Fill = ImageFill.Horizontal;
+        Label number = ScreenParts.Label(plate.gameObject, "Number", string.Empty, 20f, new Vector2(0.3f, 0.22f), new Vector2(30, 20));
+        number.Outline = Ink;
+        plate.gameObject.SetActive(false);
+        return plate.gameObject;
+    }
+
+    private static GameObject BuildAddPoint(GameObject canvas)
+    {
+        var o = new GameObject("PanelEffectAddPoint", canvas);
+        ScreenParts.Rect(o, new Vector2(0.5f, 0.5f), new Vector2(80, 40));
+        Label text = ScreenParts.Label(o, "TextXPoint", "+1", 30f, new Vector2(0.5f, 0.5f), new Vector2(80, 40));
+        text.Color = Gold;
+        text.Outline = Ink;
+        o.SetActive(false);
+        return o;
     }
 
     private static GameObject BuildGuide(GameObject canvas)

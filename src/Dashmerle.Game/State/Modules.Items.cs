@@ -1,0 +1,289 @@
+using System.Globalization;
+using System.Numerics;
+using Dashmerle.Engine.Animation;
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Rendering;
+using Dashmerle.Engine.Screen;
+using Dashmerle.Game.Menus;
+using Dashmerle.Game.Runner;
+
+namespace Dashmerle.Game.State;
+
+/// <summary>Power-up timers and their durations, models worn by the hero, the floating plus label, and the mission and challenge pickups.</summary>
+public static partial class Modules
+{
+    private static readonly List<int> SlotsInUse = new();
+
+    /// <summary>Shortest and longest duration in seconds of a timed power-up at its upgrade level.</summary>
+    public static Vector2 GetTimeItemUse(TypeItems codeItem)
+    {
+        (Vector2 basePair, int level) = codeItem switch
+        {
+            TypeItems.sneaker => (timeUsePower, levelUpgradePower),
+            TypeItems.magnet => (timeUseMagnet, levelUpgradeMagnet),
+            TypeItems.jetpack => (timeUseRocket, levelUpgradeRocket),
+            TypeItems.xpoint => (timeUseXPoint, levelUpgradeXPoint),
+            TypeItems.hoverbike => (timeUseCable, levelUpgradeCable),
+            _ => (timeUseSkis, levelUpgradeSkis),
+        };
+        float add = level * timeAddPerLevel;
+        return new Vector2(basePair.X + add, basePair.Y + add);
+    }
+
+    /// <summary>The open timer panel of <paramref name="codeItem"/>, or null.</summary>
+    public static PanelShowUseItem? FindPanelShowItem(TypeItems codeItem)
+    {
+        GameObject? contain = containMesItems;
+        if (contain == null)
+        {
+            return null;
+        }
+        for (int i = 0; i < contain.ChildCount; i++)
+        {
+            GameObject child = contain.GetChild(i);
+            if (child.IsDestroyPending)
+            {
+                continue;
+            }
+            PanelShowUseItem? panel = child.GetComponent<PanelShowUseItem>();
+            if (panel != null && panel.codeItemNow == codeItem)
+            {
+                return panel;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Starts the timer panel of a power-up, or restarts the one already open for it.</summary>
+    public static PanelShowUseItem? SetPanelShowItem(TypeItems codeItem, Texture2D? icon)
+    {
+        GameObject? contain = containMesItems;
+        if (contain == null)
+        {
+            return null;
+        }
+        PanelShowUseItem? open = FindPanelShowItem(codeItem);
+        if (open != null)
+        {
+            Animator? openAnimator = open.gameObject.GetComponent<Animator>();
+            openAnimator?.ResetTrigger("TriOpen");
+            openAnimator?.ResetTrigger("TriClose");
+            openAnimator?.SetTrigger("TriOpen");
+            open.ResetTime(GetTimeItemUse(codeItem));
+            return open;
+        }
+        int slot = ChoosePanelSlot();
+        GameObject? template = slot % 2 == 0 ? panelShowEatItemsLeft : panelShowEatItemsRight;
+        GameObject panelObject = template != null ? GameObject.Instantiate(template, contain) : new GameObject("PanelShowUseItem", contain);
+        panelObject.LocalRotation = Quaternion.Identity;
+        panelObject.SetActive(true);
+        PanelShowUseItem panel = panelObject.GetComponent<PanelShowUseItem>() ?? panelObject.AddComponent<PanelShowUseItem>();
+        panel.numberSlot = slot;
+        panel.codeItemNow = codeItem;
+        panel.timeUseItem = GetTimeItemUse(codeItem);
+        panel.ResetTime(panel.timeUseItem);
+        panel.PlaceInSlot();
+        ImageView? iconView = GetChildNode(panelObject, "Icon")?.GetComponent<ImageView>();
+        if (iconView != null)
+        {
+            iconView.Texture = icon;
+        }
+        ImageView? bar = GetChildNode(panelObject, "RunTime")?.GetComponent<ImageView>();
+        if (bar != null)
+        {
+            bar.FillAmount = 1f;
+        }
+        panel.imgProgressBar = bar;
+        Label? number = GetChildNode(panelObject, "Number")?.GetComponent<Label>();
+        if (number != null)
+        {
+            number.Text = codeItem == TypeItems.hoverboard ? (totalSkis - 1).ToString(CultureInfo.InvariantCulture) : string.Empty;
+        }
+        panelObject.GetComponent<Animator>()?.SetTrigger("TriOpen");
+        return panel;
+    }
+
+    /// <summary>
+    /// The first free slot. While head starts or score boosters are owned their buttons take the left column,
+    /// so only odd (right-column) slots are used then.
+    /// </summary>
+    private static int ChoosePanelSlot()
+    {
+        int baseSlot = totalHeadStart != 0 || totalScoreBooster != 0 ? 1 : 0;
+        SlotsInUse.Clear();
+        GameObject contain = containMesItems!;
+        for (int i = 0; i < contain.ChildCount; i++)
+        {
+            GameObject child = contain.GetChild(i);
+            PanelShowUseItem? panel = child.IsDestroyPending ? null : child.GetComponent<PanelShowUseItem>();
+            if (panel != null)
+            {
+                SlotsInUse.Add(panel.numberSlot);
+            }
+        }
+        if (SlotsInUse.Count == 0)
+        {
+            return baseSlot;
+        }
+        SlotsInUse.Sort();
+        int largest = SlotsInUse[^1];
+        for (int i = 0; i <= largest + 2; i++)
+        {
+            if (baseSlot == 1 && i % 2 == 0)
+            {
+                continue;
+            }
+            if (!SlotsInUse.Contains(i))
+            {
+                return i;
+            }
+        }
+        return baseSlot;
+    }
+
+    /// <summary>
+    /// Attaches a copy of <paramref name="itemAdd"/> under the hero's bone its rule for <paramref name="codeBody"/> names;
+    /// null (and nothing attached) when no rule fits or the bone is missing.
+    /// </summary>
+    public static GameObject? SetModelUseItem(GameObject? tran, string codeBody, GameObject? itemAdd, string nameItem, bool autoScale)
+    {
+        if (tran == null || itemAdd == null)
+        {
+            return null;
+        }
+        SetupItemBody? rule = itemAdd.GetComponent<ItemAddHero>()?.RuleFor(codeBody);
+        if (rule == null)
+        {
+            return null;
+        }
+        GameObject? bone = GetChildNode(tran, rule.nameBoneAdd);
+        if (bone == null)
+        {
+            return null;
+        }
+        GameObject copy = GameObject.Instantiate(itemAdd, bone);
+        copy.Name = nameItem;
+        copy.Layer = bone.Layer;
+        copy.LocalPosition = rule.localPoint;
+        copy.LocalEulerAngles = rule.localAngle;
+        if (autoScale)
+        {
+            copy.LocalScale *= rule.localScale;
+        }
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Name a removed model takes so that it is not found again while its destruction is pending.</summary>
+    private const string RemovedName = "(removed)";
+
+    /// <summary>Destroys the first descendant of <paramref name="tran"/> named <paramref name="nameItem"/>, if any.</summary>
+    public static void RemoveModelUseItem(GameObject? tran, string nameItem)
+    {
+        GameObject? found = GetChildNode(tran, nameItem);
+        if (found == null)
+        {
+            return;
+        }
+        found.Name = RemovedName;
+        found.SetActive(false);
+        found.Destroy();
+    }
+
+    /// <summary>Hides the first descendant named <paramref name="nameItem"/> and returns it (null if none).</summary>
+    public static GameObject? HideModelUseItem(GameObject? tran, string nameItem)
+    {
+        GameObject? found = GetChildNode(tran, nameItem);
+        found?.SetActive(false);
+        return found;
+    }
+
+    /// <summary>A floating "+N" under <paramref name="parent"/> at local <paramref name="location"/>, gone after <paramref name="timeDestroy"/> seconds.</summary>
+    public static GameObject? ShowPanelEffectAddPoint(int pointAdd, Vector3 location, GameObject? parent, float timeDestroy)
+    {
+        if (panelEffectAddPoint == null)
+        {
+            return null;
+        }
+        GameObject copy = GameObject.Instantiate(panelEffectAddPoint, parent);
+        copy.LocalRotation = Quaternion.Identity;
+        copy.LocalPosition = location;
+        copy.SetActive(true);
+        Label? text = GetChildNode(copy, "TextXPoint")?.GetComponent<Label>();
+        if (text != null)
+        {
+            text.Text = "+" + pointAdd.ToString(CultureInfo.InvariantCulture);
+        }
+        copy.AddComponent<DestroyAfter>().delay = timeDestroy;
+        return copy;
+    }
+
+    /// <summary>A mission collectable picked up: counts it, and finishes the mission at its total.</summary>
+    public static void CollectMissionItem()
+    {
+        runItemMissions += 1;
+        if (runItemMissions >= totalItemMissions)
+        {
+            newMissions = false;
+            dataMissionsOld = dataMissionsUse;
+            SaveDataMissionsOld();
+            dataMissionsUse = string.Empty;
+            SaveDataMissions();
+            panelMissions?.SetActive(false);
+            BonusMissionsChallenge(indexBonusMissions, string.Empty, totalBonusMissions, Vector3.Zero);
+        }
+        else if (dataMissionsUse.Length > 0)
+        {
+            UpdateValueMissions();
+            panelMissions?.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// A challenge letter picked up; it counts only when it is the next letter needed. Returns true when the
+    /// challenge is still running and its panel should show.
+    /// </summary>
+    public static bool CollectChallengeLetter(string value, int index)
+    {
+        if (listTextRequire.Count == 0 || index != listTextColect.Count)
+        {
+            return false;
+        }
+        listTextColect.Add(value);
+        if (listTextColect.Count >= listTextRequire.Count)
+        {
+            newChallenge = false;
+            dataChallengeOld = dataChallengeUse;
+            SaveDataChallengeOld();
+            dataChallengeUse = string.Empty;
+            SaveDataChallenge();
+            panelChallenge?.SetActive(false);
+            BonusMissionsChallenge(indexBonusChallenge, string.Empty, totalBonusChallenge, Vector3.Zero);
+            return false;
+        }
+        if (dataChallengeUse.Length == 0)
+        {
+            return false;
+        }
+        UpdateValueChallenge();
+        panelChallenge?.SetActive(true);
+        return true;
+    }
+
+    // The reward and the mission and challenge lines belong to the missions work.
+    static partial void BonusMissionsChallenge(int indexBonus, string idBonus, int totalBonus, Vector3 pointShow);
+
+    static partial void UpdateValueMissions();
+
+    static partial void UpdateValueChallenge();
+}
+
+/// <summary>Destroys its object after <see cref="delay"/> seconds.</summary>
+public sealed class DestroyAfter : Component
+{
+    public float delay;
+
+    protected override void Start() => Invoke(nameof(DestroyNow), delay);
+
+    public void DestroyNow() => gameObject.Destroy();
+}
