@@ -73,6 +73,8 @@ public static class MainGameScene
             // The bot drives whichever hero is running; the page taps to play by itself.
             AutoPlayer bot = pageController.AddComponent<AutoPlayer>();
             bot.trackSpeed = track.numEditSpeed;
+            bot.useHoverboard = true;
+            pageController.AddComponent<AutoSaveMe>();
             Modules.autoTapPlay = true;
         }
         pageController.SetActive(true);
