@@ -49,22 +49,10 @@ public static class HeroClips
     /// <summary>One run stride (two steps) at speed 1.</summary>
     public const float RunCycle = 0.66f;
 
-    private static IReadOnlyDictionary<string, AnimationClip>? shared;
+    private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> SharedSet = new(Create);
 
     /// <summary>A clip set built on first use and shared by every hero.</summary>
-    public static IReadOnlyDictionary<string, AnimationClip> Shared
-    {
-        get
-        {
-            IReadOnlyDictionary<string, AnimationClip>? s = Volatile.Read(ref shared);
-            if (s == null)
-            {
-                Interlocked.CompareExchange(ref shared, Create(), null);
-                s = shared!;
-            }
-            return s;
-        }
-    }
+    public static IReadOnlyDictionary<string, AnimationClip> Shared => SharedSet.Value;
 
     /// <summary>Builds a fresh set of every clip, keyed by clip name.</summary>
     public static IReadOnlyDictionary<string, AnimationClip> Create()

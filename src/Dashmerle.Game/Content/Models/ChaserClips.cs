@@ -16,22 +16,10 @@ public static class ChaserClips
     public const string Grab = "PoliceGrab";
     public const string StandOver = "PoliceStandOver";
 
-    private static IReadOnlyDictionary<string, AnimationClip>? shared;
+    private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> SharedSet = new(Create);
 
     /// <summary>Built on first use and shared by every officer.</summary>
-    public static IReadOnlyDictionary<string, AnimationClip> Shared
-    {
-        get
-        {
-            IReadOnlyDictionary<string, AnimationClip>? s = Volatile.Read(ref shared);
-            if (s == null)
-            {
-                Interlocked.CompareExchange(ref shared, Create(), null);
-                s = shared!;
-            }
-            return s;
-        }
-    }
+    public static IReadOnlyDictionary<string, AnimationClip> Shared => SharedSet.Value;
 
     public static IReadOnlyDictionary<string, AnimationClip> Create() => new Dictionary<string, AnimationClip>
     {
