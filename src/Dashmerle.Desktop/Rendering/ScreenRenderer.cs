@@ -97,7 +97,7 @@ internal sealed class ScreenRenderer
             DrawImage(image, item, left, top, area.Width, area.Height, mapping.Scale * MathF.Min(scale.X, scale.Y), tint);
             DrawnItems++;
         }
-        if (label != null && label.IsActiveAndEnabled && text != null && label.Text.Length > 0)
+        if (label != null && label.IsActiveAndEnabled && text != null && label.Chars.Length > 0)
         {
             int pixels = (int)MathF.Round(label.FontSize * mapping.Scale);
             if (pixels >= 1 && scale.X > 0 && scale.Y > 0)

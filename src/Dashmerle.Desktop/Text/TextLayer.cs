@@ -115,11 +115,11 @@ internal sealed class TextLayer : IDisposable
         var style = new TextStyle(label.Font, pixels, outline, label.Align, MathF.Round(boxWidth), MathF.Round(boxHeight), label.Wrap);
         if (e.Version != label.Version || e.Style != style || e.Text.AtlasGeneration != atlas.Generation)
         {
-            layouter.Layout(label.Text, style, e.Text);
+            layouter.Layout(label.Chars, style, e.Text);
             if (e.Text.AtlasGeneration != atlas.Generation)
             {
                 // The atlas filled up and started over halfway: the early cells are gone.
-                layouter.Layout(label.Text, style, e.Text);
+                layouter.Layout(label.Chars, style, e.Text);
             }
             e.Version = label.Version;
             e.Style = style;

@@ -9,18 +9,75 @@ public sealed class Label : Component
 {
     private string text = string.Empty;
 
+    // Numbers that change every frame (score, coins) are kept as digits here, so showing them allocates nothing.
+    private readonly char[] digits = new char[20];
+    private int digitCount = -1;
+
     /// <summary>The text, with optional &lt;color=…&gt; markup.</summary>
     public string Text
     {
-        get => text;
+        get
+        {
+            if (digitCount >= 0)
+            {
+                // Someone reads the text of a number: make the string once.
+                text = new string(digits, 0, digitCount);
+                digitCount = -1;
+            }
+            return text;
+        }
         set
         {
-            if (!ReferenceEquals(text, value) && text != value)
+            value ??= string.Empty;
+            if (digitCount >= 0 || (!ReferenceEquals(text, value) && text != value))
             {
-                text = value ?? string.Empty;
+                digitCount = -1;
+                text = value;
                 Version++;
             }
         }
+    }
+
+    /// <summary>The characters to draw: the text, or the digits of the last number set.</summary>
+    public ReadOnlySpan<char> Chars => digitCount >= 0 ? digits.AsSpan(0, digitCount) : text.AsSpan();
+
+    /// <summary>Shows a whole number, zero-padded to <paramref name="minDigits"/>, without making a string.</summary>
+    public void SetNumber(long value, int minDigits = 1)
+    {
+        Span<char> buffer = stackalloc char[20];
+        bool negative = value < 0;
+        ulong v = negative ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        int n = 0;
+        do
+        {
+            buffer[n++] = (char)('0' + (int)(v % 10));
+            v /= 10;
+        }
+        while (v != 0);
+        while (n < minDigits && n < 19)
+        {
+            buffer[n++] = '0';
+        }
+        if (negative)
+        {
+            buffer[n++] = '-';
+        }
+        ReadOnlySpan<char> current = Chars;
+        bool same = current.Length == n;
+        for (int i = 0; same && i < n; i++)
+        {
+            same = current[i] == buffer[n - 1 - i];
+        }
+        if (same)
+        {
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            digits[i] = buffer[n - 1 - i];
+        }
+        digitCount = n;
+        Version++;
     }
 
     public FontKind Font { get; set; } = FontKind.A;

@@ -23,7 +23,7 @@ public sealed partial class HeroController
                 Modules.coinPlayer += 1;
                 if (Modules.textCoinPlay != null)
                 {
-                    Modules.textCoinPlay.Text = Modules.coinPlayer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    Modules.textCoinPlay.SetNumber(Modules.coinPlayer);
                 }
                 break;
             case TypeItems.key:

@@ -59,7 +59,7 @@ public sealed class MoveToMagnet : Component
             Modules.coinPlayer += 1;
             if (Modules.textCoinPlay != null)
             {
-                Modules.textCoinPlay.Text = Modules.coinPlayer.ToString(CultureInfo.InvariantCulture);
+                Modules.textCoinPlay.SetNumber(Modules.coinPlayer);
             }
             DestroyMe();
             return;

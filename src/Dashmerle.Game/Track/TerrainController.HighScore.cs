@@ -87,12 +87,12 @@ public sealed partial class TerrainController
             return;
         }
         long missing = (long)Math.Round((double)(Modules.totalScoreNow - Modules.scorePlayer), MidpointRounding.ToEven);
-        if (missing == shownMissing && text.Text.Length > 0)
+        if (missing == shownMissing && text.Chars.Length > 0)
         {
             return;
         }
         shownMissing = missing;
-        text.Text = missing.ToString(CultureInfo.InvariantCulture);
+        text.SetNumber(missing);
     }
 
     /// <summary>A short-lived "score beaten" effect with a picture and a name; at most one per 0.2 s.</summary>

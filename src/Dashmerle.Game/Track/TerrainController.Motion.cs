@@ -99,7 +99,7 @@ public sealed partial class TerrainController
     public static string FormatScore(float score) =>
         ((long)Math.Round((double)score, MidpointRounding.ToEven)).ToString("D7", CultureInfo.InvariantCulture);
 
-    // The label takes text, so a new one is made only when the whole number shown changes.
+    // Digits straight into the label: no string is made while the score runs.
     private void ShowScore()
     {
         if (Modules.textScorePlay == null)
@@ -107,11 +107,11 @@ public sealed partial class TerrainController
             return;
         }
         long value = (long)Math.Round((double)Modules.scorePlayer, MidpointRounding.ToEven);
-        if (value == shownScore && Modules.textScorePlay.Text.Length > 0)
+        if (value == shownScore && Modules.textScorePlay.Chars.Length > 0)
         {
             return;
         }
         shownScore = value;
-        Modules.textScorePlay.Text = value.ToString("D7", CultureInfo.InvariantCulture);
+        Modules.textScorePlay.SetNumber(value, 7);
     }
 }
