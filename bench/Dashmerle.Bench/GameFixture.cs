@@ -4,7 +4,7 @@ using Dashmerle.Game.State;
 
 namespace Dashmerle.Bench;
 
-/// <summary>The real game started headless in a throwaway data folder, warmed up for a few seconds of play.</summary>
+/// <summary>The real game started headless in a throwaway data folder, with the bot playing, warmed up for a few seconds.</summary>
 internal sealed class GameFixture : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-bench-" + Guid.NewGuid().ToString("N"));
@@ -13,9 +13,9 @@ internal sealed class GameFixture : IDisposable
     {
         Modules.ResetAllForTests();
         Loop = new GameLoop(seed);
-        GameEntry.Start(Loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), seed));
-        Modules.gameGuide = "NO";
-        for (int i = 0; i < 120; i++)
+        GameEntry.Start(Loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: true));
+        // Through the loading screen and the menu into a few seconds of the bot's play on the real track.
+        for (int i = 0; i < 60 * 10; i++)
         {
             Loop.Step(1f / 60f);
         }

@@ -26,16 +26,9 @@ public class HotPathBenchmarks
     [Benchmark]
     public void PhysicsStep() => loop.StepFixedOnly();
 
-    /// <summary>One whole frame of the game in play at 1/60 s (game logic and physics, no drawing).</summary>
+    /// <summary>One whole frame of the bot's play at 1/60 s (game logic and physics, no drawing).</summary>
     [Benchmark]
-    public void Frame()
-    {
-        if (Modules.statusGame != StatusGame.play)
-        {
-            Modules.statusGame = StatusGame.play;
-        }
-        loop.Step(1f / 60f);
-    }
+    public void Frame() => loop.Step(1f / 60f);
 
     /// <summary>A swipe: press, drag past the threshold, release — three frames through the recogniser.</summary>
     [Benchmark]
