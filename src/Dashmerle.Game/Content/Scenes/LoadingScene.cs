@@ -41,7 +41,9 @@ public static class LoadingScene
         var poolTerrains = new GameObject(loop, "PoolTerrains") { DontDestroyOnLoad = true };
         templates.ApplyTo(poolTerrains.AddComponent<CreatePoolTerrains>());
         var poolOthers = new GameObject(loop, "PoolOthers") { DontDestroyOnLoad = true };
-        poolOthers.AddComponent<HighItemsController>();
+        HighItemsController highItems = poolOthers.AddComponent<HighItemsController>();
+        highItems.heighItems = PickupPool.TrailHeight;
+        PickupPool.Fill(highItems);
         MainGameScene.Templates = templates;
 
         BuildBackdrop(loop);
