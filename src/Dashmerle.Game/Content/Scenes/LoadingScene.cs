@@ -5,6 +5,7 @@ using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
 using Dashmerle.Game.Content.Figures;
+using Dashmerle.Game.Content.Icons;
 using Dashmerle.Game.Content.Sounds;
 using Dashmerle.Game.Content.Track;
 using Dashmerle.Game.Menus;
@@ -30,6 +31,10 @@ public static class LoadingScene
 
         ListResourcesGame resources = resourcesObject.AddComponent(new ListResourcesGame());
         SoundBank.FillResources(resources, resourcesObject);
+        resources.listIconItem = GameIcons.PowerUps();
+        resources.iconHeadStart = GameIcons.HeadStart();
+        resources.iconScoreBooster = GameIcons.ScoreBooster();
+        resources.iconAvatarNull = GameIcons.AvatarNull();
         for (int i = 0; i < AllLanguages.LanguageCount; i++)
         {
             resources.listFontLangA.Add(FontKind.A);
