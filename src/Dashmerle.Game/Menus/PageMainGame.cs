@@ -230,8 +230,20 @@ public sealed partial class PageMainGame : Component
         {
             BackKey();
         }
+        else if (PlayKeyPressed() && Modules.statusGame == StatusGame.menu && containUIMenu != null && containUIMenu.ActiveInHierarchy && CheckNoMessageShow())
+        {
+            // Keyboard and gamepad players start a run as the tap-to-play button does.
+            ButtonTapToPlayClick();
+        }
         StepPlayTransition();
         StepStartAnimation();
+    }
+
+    private bool PlayKeyPressed()
+    {
+        Engine.Input.InputState input = Loop.Input;
+        return input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Up)
+            || input.GetKeyDown(KeyCode.W) || input.GetKeyDown(KeyCode.PadA) || input.GetKeyDown(KeyCode.PadStart);
     }
 
     /// <summary>The back key: pause in a run, settings on the menu; nothing while a dialog is open.</summary>

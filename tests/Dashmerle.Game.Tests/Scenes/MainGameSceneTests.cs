@@ -20,7 +20,7 @@ public sealed class MainGameSceneTests : IDisposable
         }
     }
 
-    private GameLoop Start()
+    private GameLoop Start(bool byKey = false)
     {
         Modules.ResetAllForTests();
         var loop = new GameLoop(seed: 11);
@@ -34,7 +34,15 @@ public sealed class MainGameSceneTests : IDisposable
         Assert.Equal("MainGame", loop.Scenes.ActiveScene);
         // Runs start from the menu: tap to play, then the start animation.
         Frames(loop, 5);
-        Modules.GetChildNode(Modules.containMainGame, "ButtonTapToPlay")!.GetComponent<Dashmerle.Engine.Screen.Button>()!.Click();
+        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        if (byKey)
+        {
+            Press(loop, KeyCode.Enter);
+        }
+        else
+        {
+            Modules.GetChildNode(Modules.containMainGame, "ButtonTapToPlay")!.GetComponent<Dashmerle.Engine.Screen.Button>()!.Click();
+        }
         for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++)
         {
             loop.Step(1f / 60f);
@@ -54,6 +62,13 @@ public sealed class MainGameSceneTests : IDisposable
     {
         loop.Input.KeyPressed(key);
         loop.Input.KeyReleased(key);
+    }
+
+    [Fact]
+    public void Enter_on_the_menu_starts_a_run_like_the_tap_to_play_button()
+    {
+        Start(byKey: true);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 
     [Fact]
