@@ -89,21 +89,6 @@ public static class HeroClips
 
     // ---- poses -------------------------------------------------------------------------------------------
 
-
-    /// <summary>Run, left foot under the body and right leg swinging through with the knee folded high.</summary>
-    private static Pose RunPass => new()
-    {
-        Lift = V(0f, Crouch(10, 35)),
-        Spine = V(12),
-        Chest = V(2),
-        Neck = V(-4),
-        Head = V(-6),
-        LegL = Planted(forward: 10, knee: 35),
-        LegR = Leg(forward: 30, knee: 105, toe: 15),
-        ArmL = Arm(forward: 5, spread: 8, bend: 75),
-        ArmR = Arm(forward: -5, spread: 8, bend: 75),
-    };
-
     /// <summary>Run, in the air: right leg reaching ahead, left leg pushed off behind, arms pumping against the legs.</summary>
     private static Pose RunReach => new()
     {

@@ -27,19 +27,8 @@ public static class ChaserClips
         [StandOver] = StandOverClip(),
     };
 
-    /// <summary>Mid-stride, matching the run clip closely enough that either clip can follow it.</summary>
-    private static Pose Stride => new()
-    {
-        Lift = V(0f, Crouch(10, 35)),
-        Spine = V(12),
-        Chest = V(2),
-        Neck = V(-4),
-        Head = V(-6),
-        LegL = Planted(forward: 10, knee: 35),
-        LegR = Leg(forward: 30, knee: 105, toe: 15),
-        ArmL = Arm(forward: 5, spread: 8, bend: 75),
-        ArmR = Arm(forward: -5, spread: 8, bend: 75),
-    };
+    /// <summary>Mid-stride: the run clip's own passing pose, so either clip can follow the other.</summary>
+    private static Pose Stride => RunPass;
 
     /// <summary>Lunges forward with both arms out, then grips and pulls down.</summary>
     private static AnimationClip GrabClip()
