@@ -84,13 +84,15 @@ public sealed partial class PageMainGame
     /// <summary>The mission line and, briefly, the challenge panel.</summary>
     public void ShowMissionsChallenge()
     {
-        // Their texts are filled by the missions and challenges, which come later.
-        if (Modules.dataMissionsUse.Length > 0)
+        // A record the game could not read shows nothing rather than an empty line.
+        if (Modules.HasMission)
         {
+            Modules.UpdateValueMissions();
             panelMissions?.SetActive(true);
         }
-        if (Modules.dataChallengeUse.Length > 0)
+        if (Modules.HasChallenge)
         {
+            Modules.UpdateValueChallenge();
             panelChallenge?.SetActive(true);
             Invoke("AudoHideChallenge", 2.0f);
         }

@@ -221,6 +221,11 @@ public static partial class Modules
     /// <summary>A mission collectable picked up: counts it, and finishes the mission at its total.</summary>
     public static void CollectMissionItem()
     {
+        // A record the parse refused asks for nothing, so nothing counts towards it.
+        if (!HasMission)
+        {
+            return;
+        }
         runItemMissions += 1;
         if (runItemMissions >= totalItemMissions)
         {
@@ -269,13 +274,6 @@ public static partial class Modules
         panelChallenge?.SetActive(true);
         return true;
     }
-
-    // The reward and the mission and challenge lines belong to the missions work.
-    static partial void BonusMissionsChallenge(int indexBonus, string idBonus, int totalBonus, Vector3 pointShow);
-
-    static partial void UpdateValueMissions();
-
-    static partial void UpdateValueChallenge();
 }
 
 /// <summary>Destroys its object after <see cref="delay"/> seconds.</summary>

@@ -46,7 +46,7 @@ public static partial class Modules
 
     public static bool autoGetChallenge = true;
 
-    private static void ResetMissions()
+    private static void ResetMissionFields()
     {
         newMissions = false;
         newChallenge = false;
@@ -67,5 +67,6 @@ public static partial class Modules
         totalBonusChallenge = 0;
         autoGetMissions = true;
         autoGetChallenge = true;
+        challengeTilesFor = null;
     }
 }

@@ -27,6 +27,8 @@ public static partial class Modules
         showScorePlay = false;
         runGameOverEffect = false;
         getPointFirst = false;
+        ResetMissions();
+        ResetChallenge();
         RunReset?.Invoke();
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);

@@ -25,7 +25,7 @@ public static partial class Modules
         ResetSocial();
         ResetServices();
         ResetOnline();
-        ResetMissions();
+        ResetMissionFields();
         ResetSound();
         ResetDevice();
         ResetLifecycle();

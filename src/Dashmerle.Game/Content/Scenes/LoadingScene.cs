@@ -6,6 +6,7 @@ using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
 using Dashmerle.Game.Content.Figures;
 using Dashmerle.Game.Content.Icons;
+using Dashmerle.Game.Content.Missions;
 using Dashmerle.Game.Content.Sounds;
 using Dashmerle.Game.Content.Track;
 using Dashmerle.Game.Menus;
@@ -35,6 +36,9 @@ public static class LoadingScene
         resources.iconHeadStart = GameIcons.HeadStart();
         resources.iconScoreBooster = GameIcons.ScoreBooster();
         resources.iconAvatarNull = GameIcons.AvatarNull();
+        resources.listIconBonus = GameIcons.BonusIcons();
+        resources.listMissions = MissionItems.Kinds(resourcesObject, GameIcons.MissionIcons());
+        resources.listChallenge = MissionItems.Letters(resourcesObject);
         for (int i = 0; i < AllLanguages.LanguageCount; i++)
         {
             resources.listFontLangA.Add(FontKind.A);

@@ -88,6 +88,12 @@ public static class MainScreenBuilder
         page.textXPointPlay = Modules.textXPointPlay;
         page.panelGameGuide = Modules.panelGameGuide;
         page.containMesItems = Modules.containMesItems;
+        page.panelMissions = Modules.panelMissions;
+        page.panelChallenge = Modules.panelChallenge;
+        page.panelBonus = Modules.panelBonus;
+        GameObject effects = RunDisplayBuilder.BuildEffects(loop);
+        effects.SetParent(root);
+        page.panelTextEffectWinLose = Modules.panelTextEffectWinLose;
 
         // Pause, top left.
         var pause = new GameObject("ButtonPause", play);

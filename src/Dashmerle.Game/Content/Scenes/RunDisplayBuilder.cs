@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dashmerle.Engine.Animation;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
@@ -8,14 +9,17 @@ using Dashmerle.Game.State;
 namespace Dashmerle.Game.Content.Scenes;
 
 /// <summary>
-/// The in-run display: score (seven digits), coins, the multiplier and the tutorial hint with its arrow,
-/// published into the shared state where the run logic writes them.
+/// The in-run display: score (seven digits), coins, the multiplier, the tutorial hint with its arrow, the mission
+/// line, the challenge word and the reward banner, published into the shared state where the run logic writes them.
 /// </summary>
 public static class RunDisplayBuilder
 {
     private static readonly Color Ink = Color.FromHex(0x1B2440);
     private static readonly Color Plate = Color.FromHex(0x1B2440, 0.72f);
     private static readonly Color Gold = Color.FromHex(0xFFD23F);
+    private static readonly Color Deep = Color.FromHex(0x1B2440, 0.9f);
+    private static readonly Color TileFace = Color.FromHex(0xE8EEF5);
+    private static readonly Vector2 ChallengeTile = new(40, 46);
 
     public static GameObject Build(GameLoop loop)
     {
@@ -52,7 +56,110 @@ public static class RunDisplayBuilder
         ScreenParts.Rect(effects, new Vector2(0.535f, 0.9f), new Vector2(10, 10));
         Modules.containEffectAddPoint = effects;
         Modules.panelEffectAddPoint = BuildAddPoint(canvasObject);
+        Modules.panelMissions = BuildMissions(canvasObject);
+        Modules.panelChallenge = BuildChallenge(canvasObject);
+        Modules.panelBonus = BuildBonus(canvasObject);
         return canvasObject;
+    }
+
+    /// <summary>
+    /// The banners that outlive the run display (the race result hides it): the online win/lose banner, on its
+    /// own canvas above the others.
+    /// </summary>
+    public static GameObject BuildEffects(GameLoop loop)
+    {
+        var canvasObject = new GameObject(loop, "EffectDisplay");
+        canvasObject.AddComponent<ScreenCanvas>().SortOrder = 3;
+        canvasObject.AddComponent<ScreenRect>();
+        Modules.panelTextEffectWinLose = BuildWinLose(canvasObject);
+        return canvasObject;
+    }
+
+    /// <summary>The running mission under the pause button: the item's icon and "collected/required".</summary>
+    private static GameObject BuildMissions(GameObject canvas)
+    {
+        ImageView border = ScreenParts.Plate(canvas, "PanelMissions", new Vector2(0.2f, 0.875f), new Vector2(156, 50), Gold, 16f);
+        ScreenParts.Plate(border.gameObject, "Back", new Vector2(0.5f, 0.5f), new Vector2(150, 44), Deep, 13f);
+        ScreenParts.Plate(border.gameObject, "IconBack", new Vector2(0.17f, 0.5f), new Vector2(40, 40), Color.FromHex(0xFFFFFF, 0.12f), 20f);
+        ImageView icon = ScreenParts.Plate(border.gameObject, "IconMissions", new Vector2(0.17f, 0.5f), new Vector2(38, 38), Color.White, 0f);
+        _ = icon;
+        Label text = ScreenParts.Label(border.gameObject, "TextMissions", "0/0", 26f, new Vector2(0.62f, 0.5f), new Vector2(100, 44));
+        text.Outline = Ink;
+        border.gameObject.SetActive(false);
+        return border.gameObject;
+    }
+
+    /// <summary>The challenge word as a row of tiles; "Text" is the first tile and the pattern of the others.</summary>
+    private static GameObject BuildChallenge(GameObject canvas)
+    {
+        ImageView back = ScreenParts.Plate(canvas, "PanelChallenge", new Vector2(0.5f, 0.77f), new Vector2(70, 64), Plate, 18f);
+        var content = new GameObject("Content", back.gameObject);
+        ScreenParts.Rect(content, new Vector2(0.5f, 0.5f), new Vector2(10, 10));
+        ImageView tile = ScreenParts.Plate(content, "Text", new Vector2(0.5f, 0.5f), ChallengeTile, TileFace, 9f);
+        Label letter = tile.gameObject.AddComponent<Label>();
+        letter.Text = "A";
+        letter.FontSize = 32f;
+        letter.Color = Modules.ChallengeLetterWaiting;
+        letter.Outline = Ink;
+        back.gameObject.SetActive(false);
+        return back.gameObject;
+    }
+
+    /// <summary>The reward banner: child 0 the back, child 1 the icon, "x500" and a title line.</summary>
+    private static GameObject BuildBonus(GameObject canvas)
+    {
+        var banner = new GameObject("PanelBonus", canvas);
+        ScreenParts.Rect(banner, new Vector2(0.5f, 0.6f), new Vector2(300, 130));
+        ImageView border = ScreenParts.Plate(banner, "Back", new Vector2(0.5f, 0.5f), new Vector2(300, 130), Gold, 26f);
+        ScreenParts.Plate(border.gameObject, "Inner", new Vector2(0.5f, 0.5f), new Vector2(290, 120), Deep, 22f);
+        ScreenParts.Plate(border.gameObject, "Shine", new Vector2(0.5f, 0.78f), new Vector2(270, 36), Color.FromHex(0xFFFFFF, 0.08f), 18f);
+        var content = new GameObject("Content", banner);
+        ScreenParts.Rect(content, new Vector2(0.5f, 0.5f), new Vector2(300, 130));
+        ImageView icon = ScreenParts.Plate(content, "Icon", new Vector2(0.25f, 0.58f), new Vector2(72, 72), Color.White, 0f);
+        _ = icon;
+        Label amount = ScreenParts.Label(content, "TextValue", "x100", 44f, new Vector2(0.64f, 0.58f), new Vector2(170, 60));
+        amount.Color = Gold;
+        amount.Outline = Ink;
+        Label title = ScreenParts.Label(content, "TextTitle", string.Empty, 22f, new Vector2(0.5f, 0.17f), new Vector2(280, 30));
+        title.Outline = Ink;
+        Pop(banner, Modules.BonusBannerState, 2.5f);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>The race result: child 0 a ribbon, child 1 the headline (with its gradient), the title and "+N coins".</summary>
+    private static GameObject BuildWinLose(GameObject canvas)
+    {
+        var banner = new GameObject("PanelTextEffectWinLose", canvas);
+        ScreenParts.Rect(banner, new Vector2(0.5f, 0.66f), new Vector2(440, 200));
+        ImageView ribbon = ScreenParts.Plate(banner, "Ribbon", new Vector2(0.5f, 0.55f), new Vector2(460, 110), Plate, 30f);
+        _ = ribbon;
+        var content = new GameObject("Content", banner);
+        ScreenParts.Rect(content, new Vector2(0.5f, 0.5f), new Vector2(440, 200));
+        Label head = ScreenParts.Label(content, "TextWinLose", "You win!", 64f, new Vector2(0.5f, 0.62f), new Vector2(430, 90));
+        head.Outline = Ink;
+        Gradient g = head.gameObject.AddComponent<Gradient>();
+        g.StartColor = Color.FromHex(0xFFFFFF).ToColor32();
+        g.EndColor = new Color32(0, 255, 0);
+        Label title = ScreenParts.Label(content, "TextTitle", string.Empty, 24f, new Vector2(0.5f, 0.3f), new Vector2(430, 32));
+        title.Outline = Ink;
+        Label value = ScreenParts.Label(content, "TextValue", string.Empty, 30f, new Vector2(0.5f, 0.12f), new Vector2(430, 38));
+        value.Color = Gold;
+        value.Outline = Ink;
+        Pop(banner, Modules.WinLoseBannerState, 0f);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static void Pop(GameObject banner, string state, float showTime)
+    {
+        Animator animator = banner.AddComponent<Animator>();
+        animator.AddState("Idle", loop: true);
+        animator.AddState(state, length: MathF.Max(showTime, 0.35f));
+        animator.DefaultState = "Idle";
+        BannerPop pop = banner.AddComponent<BannerPop>();
+        pop.stateName = state;
+        pop.showTime = showTime;
     }
 
     /// <summary>A power-up timer: its icon, a bar that empties, and a count (hoverboards left).</summary>

@@ -1,0 +1,20 @@
+namespace Dashmerle.Game.Menus;
+
+/// <summary>Texts of the online race result banner.</summary>
+public static partial class AllLanguages
+{
+    public static readonly List<string> playYouWin = new()
+    {
+        "You win!", "Победа!", "Gagné !", "Gewonnen!", "¡Ganaste!", "Você venceu!", "لقد فزت!", "勝利！", "승리!", "你赢了！", "Bạn thắng!",
+    };
+
+    public static readonly List<string> playYouLose = new()
+    {
+        "You lose", "Поражение", "Perdu", "Verloren", "Perdiste", "Você perdeu", "لقد خسرت", "敗北", "패배", "你输了", "Bạn thua",
+    };
+
+    public static readonly List<string> playCoins = new()
+    {
+        "coins", "монет", "pièces", "Münzen", "monedas", "moedas", "عملات", "コイン", "코인", "金币", "xu",
+    };
+}
