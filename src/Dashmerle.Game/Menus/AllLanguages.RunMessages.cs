@@ -1,6 +1,6 @@
 namespace Dashmerle.Game.Menus;
 
-/// <summary>Texts of the online race result banner.</summary>
+/// <summary>Texts of the run banners: the online race result and the bonus road.</summary>
 public static partial class AllLanguages
 {
     public static readonly List<string> playYouWin = new()
@@ -16,5 +16,15 @@ public static partial class AllLanguages
     public static readonly List<string> playCoins = new()
     {
         "coins", "монет", "pièces", "Münzen", "monedas", "moedas", "عملات", "コイン", "코인", "金币", "xu",
+    };
+
+    public static readonly List<string> playBonus = new()
+    {
+        "BONUS", "БОНУС", "BONUS", "BONUS", "BONUS", "BÔNUS", "مكافأة", "ボーナス", "보너스", "奖励", "THƯỞNG",
+    };
+
+    public static readonly List<string> playRoad = new()
+    {
+        "ROAD", "ДОРОГА", "ROUTE", "STRASSE", "CAMINO", "ESTRADA", "الطريق", "ロード", "로드", "之路", "ĐƯỜNG",
     };
 }

@@ -84,12 +84,17 @@ public sealed class AutoPlayer : Component
     private static readonly float[] BaseHeights = { 0.35f, 1.1f, 1.9f, 2.7f };
     private static readonly float[] FloorHeights = { 0.35f, 1.1f, 1.9f };
 
+    private const int PowerUpWorth = 15;
+
     private readonly RaycastHit[] hits = new RaycastHit[32];
     private readonly Block[] blocks = new Block[LaneCount * MaxBlocks];
     private readonly int[] blockCount = new int[LaneCount];
     private readonly float[] free = new float[LaneCount];
     private readonly int[] hazards = new int[LaneCount];
     private readonly int[] coins = new int[LaneCount];
+
+    /// <summary>Distance to the nearest power-up in each lane, or <see cref="Far"/>.</summary>
+    private readonly float[] powerUpAt = new float[LaneCount];
     private readonly int[] threat = new int[LaneCount];
 
     private GameRandom? random;
@@ -215,7 +220,8 @@ public sealed class AutoPlayer : Component
         }
         SortByNear(slot);
         Classify(slot, floor, groundHere);
-        coins[slot] = chaseCoins ? CountCoins(x, groundHere + 1f) : 0;
+        powerUpAt[slot] = Far;
+        coins[slot] = chaseCoins ? CountCoins(slot, x, groundHere + 1f) : 0;
     }
 
     private void Cast(int slot, float x, float y)
@@ -346,10 +352,24 @@ public sealed class AutoPlayer : Component
         return b.YMax <= ground + jumpClearance ? Kind.Low : Kind.Full;
     }
 
-    private int CountCoins(float x, float y)
+    /// <summary>What a lane's pickups are worth: a power-up is worth a short line of coins, so the bot goes for them.</summary>
+    private int CountCoins(int slot, float x, float y)
     {
         var origin = new Vector3(x, y, heroPos.Z);
-        return Loop.Physics.RaycastAll(origin, Vector3.UnitZ, hits, reach, itemMask, hitTriggers: true);
+        int n = Loop.Physics.RaycastAll(origin, Vector3.UnitZ, hits, reach, itemMask, hitTriggers: true);
+        int worth = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ItemInformation? item = hits[i].gameObject.GetComponent<ItemInformation>();
+            if (item == null || item.typeItem == TypeItems.coin)
+            {
+                worth++;
+                continue;
+            }
+            worth += PowerUpWorth;
+            powerUpAt[slot] = MathF.Min(powerUpAt[slot], hits[i].Distance);
+        }
+        return worth;
     }
 
     private void Decide(HeroController h)
@@ -393,7 +413,7 @@ public sealed class AutoPlayer : Component
         bool imminent = t >= 0 && blocks[slot * MaxBlocks + t].Kind != Kind.Full
             && GapTime(blocks[slot * MaxBlocks + t].ZMin - heroFront) < 0.6f * ChangeSeconds(h) + 0.1f;
         int f = free[slot] < reach ? FirstFull(slot) : -1;
-        if (f >= 0 && !changing && !acted && !imminent)
+        if (f >= 0 && !changing && !acted && !imminent && !PowerUpFirst(h, slot, blocks[slot * MaxBlocks + f].ZMin - heroFront))
         {
             ref Block b = ref blocks[slot * MaxBlocks + f];
             if (!Notices(ref wall, b) || TryChange(h, lane))
@@ -605,6 +625,13 @@ public sealed class AutoPlayer : Component
             }
         }
         return free[slot] > closing * (move + (passing ? 0.1f : 0.35f));
+    }
+
+    /// <summary>A power-up ahead in the lane that leaves time to take it and still move round the barrier after it.</summary>
+    private bool PowerUpFirst(HeroController h, int slot, float barrierGap)
+    {
+        float item = powerUpAt[slot];
+        return item < barrierGap && GapTime(barrierGap - item) > ChangeSeconds(h) + 0.45f;
     }
 
     private void ChaseCoins(HeroController h, int lane)

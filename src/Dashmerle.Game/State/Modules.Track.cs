@@ -39,13 +39,6 @@ public static partial class Modules
         SaveCodeRunTerrain();
     }
 
-    /// <summary>The bonus-road banner; its texts and animation belong to the banner itself.</summary>
-    public static void ShowMessageBonusRoad(int typeMessage)
-    {
-        panelTextEffectBonus?.SetActive(true);
-        oldTypeMessage = typeMessage;
-    }
-
     private static void ResetTrack()
     {
         audioCoin = null;

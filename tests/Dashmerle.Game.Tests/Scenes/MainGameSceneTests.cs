@@ -93,6 +93,40 @@ public sealed class MainGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_power_up_taken_in_the_real_scene_shows_its_timer_panel_on_the_run_display()
+    {
+        GameLoop loop = Start();
+        Frames(loop, 30);
+        HeroController hero = Modules.mainCharacter!.GetComponent<HeroController>()!;
+        hero.RunFunctionItem(TypeItems.magnet, 0f, false);
+        Frames(loop, 2);
+        GameObject panels = Modules.containMesItems!;
+        Assert.Equal(1, panels.ChildCount);
+        GameObject panel = panels.GetChild(0);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.NotNull(panel.GetComponent<Dashmerle.Game.Menus.PanelShowUseItem>());
+        // The copy of the scene's timer template, with its icon and its emptying bar.
+        Assert.NotNull(Modules.GetChildNode(panel, "RunTime"));
+        Assert.NotNull(Modules.GetChildNode(panel, "Icon"));
+    }
+
+    [Fact]
+    public void The_bonus_road_banner_greets_in_the_current_language_and_goes_away()
+    {
+        GameLoop loop = Start();
+        Modules.indexLanguage = 2;
+        Modules.ShowMessageBonusRoad(2);
+        GameObject banner = Modules.panelTextEffectBonus!;
+        Assert.True(banner.ActiveInHierarchy);
+        GameObject lines = banner.GetChild(1);
+        Assert.Equal("BONUS", lines.GetChild(0).GetComponent<Dashmerle.Engine.Screen.Label>()!.Text);
+        Assert.Equal("ROUTE", lines.GetChild(1).GetComponent<Dashmerle.Engine.Screen.Label>()!.Text);
+        Assert.Equal(new Dashmerle.Engine.Rendering.Color32(255, 150, 0), lines.GetChild(1).GetComponent<Dashmerle.Engine.Screen.Gradient>()!.EndColor);
+        Frames(loop, 60 * 4);
+        Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Leaving_the_track_pays_the_run_into_the_profile_on_disk_and_the_menu_comes_back()
     {
         GameLoop loop = Start();

@@ -88,12 +88,17 @@ public static class MainScreenBuilder
         page.textXPointPlay = Modules.textXPointPlay;
         page.panelGameGuide = Modules.panelGameGuide;
         page.containMesItems = Modules.containMesItems;
+        page.panelShowEatItemsLeft = Modules.panelShowEatItemsLeft;
+        page.panelShowEatItemsRight = Modules.panelShowEatItemsRight;
+        page.containEffectAddPoint = Modules.containEffectAddPoint;
+        page.panelEffectAddPoint = Modules.panelEffectAddPoint;
         page.panelMissions = Modules.panelMissions;
         page.panelChallenge = Modules.panelChallenge;
         page.panelBonus = Modules.panelBonus;
         GameObject effects = RunDisplayBuilder.BuildEffects(loop);
         effects.SetParent(root);
         page.panelTextEffectWinLose = Modules.panelTextEffectWinLose;
+        page.panelTextEffectBonus = Modules.panelTextEffectBonus;
 
         // Pause, top left.
         var pause = new GameObject("ButtonPause", play);

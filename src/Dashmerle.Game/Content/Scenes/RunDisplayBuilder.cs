@@ -72,6 +72,7 @@ public static class RunDisplayBuilder
         canvasObject.AddComponent<ScreenCanvas>().SortOrder = 3;
         canvasObject.AddComponent<ScreenRect>();
         Modules.panelTextEffectWinLose = BuildWinLose(canvasObject);
+        Modules.panelTextEffectBonus = BuildBonusRoad(canvasObject);
         return canvasObject;
     }
 
@@ -149,6 +150,31 @@ public static class RunDisplayBuilder
         Pop(banner, Modules.WinLoseBannerState, 0f);
         banner.SetActive(false);
         return banner;
+    }
+
+    /// <summary>The bonus-road greeting: child 0 a glow, child 1 the two lines, each with its gradient.</summary>
+    private static GameObject BuildBonusRoad(GameObject canvas)
+    {
+        var banner = new GameObject("PanelTextEffectBonus", canvas);
+        ScreenParts.Rect(banner, new Vector2(0.5f, 0.68f), new Vector2(420, 190));
+        ImageView glow = ScreenParts.Plate(banner, "Glow", new Vector2(0.5f, 0.5f), new Vector2(400, 170), Color.FromHex(0x3A1C71, 0.55f), 40f);
+        _ = glow;
+        var lines = new GameObject("Lines", banner);
+        ScreenParts.Rect(lines, new Vector2(0.5f, 0.5f), new Vector2(420, 190));
+        BonusRoadLine(lines, "TextBonus", 0.7f);
+        BonusRoadLine(lines, "TextRoad", 0.28f);
+        Pop(banner, Modules.BonusRoadBannerState, 2.2f);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static void BonusRoadLine(GameObject parent, string name, float y)
+    {
+        Label line = ScreenParts.Label(parent, name, string.Empty, 68f, new Vector2(0.5f, y), new Vector2(420, 84));
+        line.Outline = Ink;
+        Gradient g = line.gameObject.AddComponent<Gradient>();
+        g.StartColor = Color.FromHex(0xFFFFFF).ToColor32();
+        g.EndColor = new Color32(255, 150, 0);
     }
 
     private static void Pop(GameObject banner, string state, float showTime)
