@@ -80,11 +80,11 @@ public sealed partial class ItemInformation
         {
             return false;
         }
-        if (typeItem == TypeItems.missions && Modules.dataMissionsUse.Length == 0)
+        if (typeItem == TypeItems.missions && !Modules.HasMission)
         {
             return false;
         }
-        return typeItem != TypeItems.challenge || Modules.dataChallengeUse.Length > 0;
+        return typeItem != TypeItems.challenge || Modules.HasChallenge;
     }
 
     private bool MakeChallengeModel()
@@ -100,7 +100,7 @@ public sealed partial class ItemInformation
         for (int i = 0; i < Modules.listChallenge.Count; i++)
         {
             ListChallengeClass? c = Modules.listChallenge[i];
-            if (c != null && c.value == valueText)
+            if (c != null && string.Equals(c.value, valueText, StringComparison.OrdinalIgnoreCase))
             {
                 model = c.model;
                 break;
