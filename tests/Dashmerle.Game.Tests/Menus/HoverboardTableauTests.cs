@@ -211,10 +211,19 @@ public sealed class HoverboardTableauTests : IDisposable
         Assert.Equal(cam.originAngle.X, e.X, 0);
         Assert.True(MathF.Abs(((e.Y % 360f) + 540f) % 360f - 180f) < 1f, $"camera yaw {e.Y}");
 
-        // Back on the menu the camera stands in front again.
+        // Back on the menu the camera stands in front again, and the next run swings it round to the new hero.
         page.ResetGame();
         Frames(loop, 3);
         Assert.True(camObject.Position.Z > Hero().Position.Z + 3f);
         Assert.True(AngleToHero(camObject) < 12f);
+        Assert.NotSame(Modules.mainCharacter, cam.objectFollow);
+        Tap(page);
+        for (int i = 0; i < 600 && cam.objectFollow != Modules.mainCharacter; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Same(Modules.mainCharacter, cam.objectFollow);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Assert.True(Vector3.Distance(camObject.Position, Hero().Position + cam.originPoint) < 0.3f);
     }
 }
