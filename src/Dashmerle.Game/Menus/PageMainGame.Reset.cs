@@ -86,10 +86,14 @@ public sealed partial class PageMainGame
             hero = copy.GetComponent<HeroController>()!;
             Modules.mainCharacter = copy;
             hero.CallAniMenu(hero.aniActionMenu, 1f, true);
+            copy.AddComponent<MenuTurn>().Face(MenuHeroYaw);
             break;
         }
 
-        // Hoverboards and their models come with the characters page.
+        if (hero != null)
+        {
+            hero.mySkis = SkisController.Choose(Modules.listSkisUse, Modules.codeSkisUse);
+        }
 
         Vector3 carPoint = new(pointPoliceCar.X, pointPoliceCar.Y + ground, pointPoliceCar.Z);
         CancelInvoke("HideCarPolice");
@@ -104,6 +108,16 @@ public sealed partial class PageMainGame
             carPolice = GameObject.Instantiate(policeCar, firstSegment);
             carPolice.SetActive(true);
             carPolice.Position = carPoint;
+        }
+
+        if (hero != null)
+        {
+            GameObject? board = Modules.SetModelUseItem(hero.gameObject, hero.codeBody, hero.mySkis, HeroController.ModelSkis, true);
+            if (board != null)
+            {
+                // Boards are laid for the side-on riding stance; standing square on the menu, the board runs across under both feet.
+                board.LocalEulerAngles += new Vector3(0f, 90f, 0f);
+            }
         }
 
         if (createEnemyLeft != null && !createEnemyLeft.IsDestroyed)
@@ -123,7 +137,11 @@ public sealed partial class PageMainGame
                 enemy.CallAniMenu(enemy.aniIdleStart, 1f);
             }
         }
+        CameraController.current?.GetComponent<CameraMenuMove>()?.ResetToMenu();
     }
+
+    /// <summary>Degrees the menu hero is turned toward the menu camera, which stands ahead of it on its left.</summary>
+    public const float MenuHeroYaw = -12f;
 
     /// <summary>Starts a run at once when another page asked for it, else maybe asks for a rating.</summary>
     public void CheckTapNow()

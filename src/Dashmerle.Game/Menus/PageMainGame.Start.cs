@@ -54,11 +54,11 @@ public sealed partial class PageMainGame
     public void SetupCharacterStart()
     {
         Modules.PlayAudioClipFree(Modules.audioSurprise, false);
-        // The hoverboard model under the hero comes with the characters page.
         HeroController? hero = Modules.mainCharacter?.GetComponent<HeroController>();
         if (hero != null)
         {
             GameObject h = hero.gameObject;
+            Modules.RemoveModelUseItem(h, HeroController.ModelSkis);
             pointHeroTarget = h.Position;
             GameObject? show = hero.pointShowHero;
             h.Position = show != null ? new Vector3(show.Position.X, Modules.pointHeroTerrain, show.Position.Z)
@@ -69,6 +69,8 @@ public sealed partial class PageMainGame
                 hide[i]?.SetActive(false);
             }
             timeAniStart = hero.CallAniMenu(hero.aniOhNoMenu, 1f, false);
+            // The hero turns its back to the camera as the camera swings round behind it.
+            h.GetComponent<MenuTurn>()?.TurnToRun(timeAniStart);
         }
         else
         {
@@ -84,6 +86,7 @@ public sealed partial class PageMainGame
             pointEnemyLeftTarget = new Vector3(enemy.pointX, p.Y, enemy.pointZNear);
         }
         Invoke("HideCarPolice", 5.0f);
+        CameraController.current?.GetComponent<CameraMenuMove>()?.StartSwing(timeAniStart);
     }
 
     private void StepStartAnimation()

@@ -24,7 +24,8 @@ public sealed class PickupPowerUpTests
             Modules.containMesItems = Contain;
             Modules.panelShowEatItemsLeft = Template("Left");
             Modules.panelShowEatItemsRight = Template("Right");
-            Hero.mySkis = WornItemModels.Bind(Rig.Loop);
+            WornItemModels.Bind(Rig.Loop);
+            Hero.mySkis = HoverboardModels.BuildCatalogue(Rig.Loop)[0];
             Modules.textXPointPlay = new GameObject(Rig.Loop, "XPoint").AddComponent<Label>();
         }
 

@@ -9,19 +9,18 @@ namespace Dashmerle.Game.Content.Models;
 
 /// <summary>
 /// The models the hero wears while a power-up lasts, made once as hidden templates from the pickups' own
-/// meshes: sneakers on the feet, a magnet in the right hand, a jetpack on the back, a hoverboard and a
-/// hoverbike under the feet. The magnet, the left sneaker and the hoverboard pull coins.
+/// meshes: sneakers on the feet, a magnet in the right hand, a jetpack on the back and a hoverbike under the
+/// feet. The magnet and the left sneaker pull coins. The hoverboards are the catalogue's own (<see cref="HoverboardModels"/>).
 /// </summary>
 public static class WornItemModels
 {
     private static readonly Lazy<Mesh> SneakerMesh = new(() => PickupModels.For(TypeItems.sneaker));
     private static readonly Lazy<Mesh> MagnetMesh = new(() => PickupModels.For(TypeItems.magnet));
     private static readonly Lazy<Mesh> JetpackMesh = new(() => PickupModels.For(TypeItems.jetpack));
-    private static readonly Lazy<Mesh> HoverboardMesh = new(() => PickupModels.For(TypeItems.hoverboard));
     private static readonly Lazy<Mesh> HoverbikeMesh = new(() => PickupModels.For(TypeItems.hoverbike));
 
-    /// <summary>Makes the templates, hands them to the shared state and returns the hoverboard for the heroes to wear.</summary>
-    public static GameObject Bind(GameLoop loop)
+    /// <summary>Makes the templates and hands them to the shared state.</summary>
+    public static void Bind(GameLoop loop)
     {
         var holder = new GameObject(loop, "WornItems");
         Modules.itemShoeLeft = Template(holder, "ShoeLeft", SneakerMesh.Value, BoneNames.FootL, new Vector3(0f, -0.02f, 0.04f), 0.32f, TypeMagnet.sneaker);
@@ -29,7 +28,6 @@ public static class WornItemModels
         Modules.itemMagnet = Template(holder, "Magnet", MagnetMesh.Value, BoneNames.HandR, new Vector3(0f, -0.08f, 0.06f), 0.3f, TypeMagnet.magnet);
         Modules.itemRocket = Template(holder, "Rocket", JetpackMesh.Value, BoneNames.Chest, new Vector3(0f, 0.05f, -0.2f), 0.6f, null);
         Modules.itemCable = Template(holder, "Cable", HoverbikeMesh.Value, HeroFigure.RootName, new Vector3(0f, 0.12f, 0f), 1.1f, null);
-        return Template(holder, "Skis", HoverboardMesh.Value, HeroFigure.RootName, new Vector3(0f, 0.04f, 0f), 1f, TypeMagnet.hoverboard);
     }
 
     private static GameObject Template(GameObject holder, string name, Mesh mesh, string bone, Vector3 point, float scale, TypeMagnet? magnet)

@@ -46,6 +46,7 @@ public static class MainGameScene
         follow.originAngle = new Vector3(15f, 0f, 0f);
         follow.timeFollow = 0.1f;
         follow.ResetPointAngle();
+        CameraMenuMove.AddTo(cameraObject);
         TerrainController track = cameraObject.AddComponent<TerrainController>();
         track.numEditSpeed = 40f;
         track.maxShowTerrainFront = track.originMaxShowFront = 6;
@@ -91,15 +92,23 @@ public static class MainGameScene
 
     private static void BuildCatalogue(GameLoop loop)
     {
-        GameObject skis = Models.WornItemModels.Bind(loop);
+        Models.WornItemModels.Bind(loop);
+        List<GameObject> boards = HoverboardModels.BuildCatalogue(loop);
+        // The menu tableau gives each run's hero the chosen board; the templates carry the first.
+        GameObject? firstBoard = boards.Count > 0 ? boards[0] : null;
         var heroes = new List<GameObject>(HeroCount);
         for (int i = 1; i <= HeroCount; i++)
         {
             HeroController hero = HeroPrefab.Create(loop, i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
-            hero.mySkis = skis;
+            hero.mySkis = firstBoard;
             heroes.Add(Template(hero.gameObject));
         }
-        Modules.listHeroUse = heroes;
+        var holder = new GameObject(loop, "ListCharacterUse");
+        holder.SetActive(false);
+        ListCharacterUse lists = holder.AddComponent<ListCharacterUse>();
+        lists.listHeroUse = heroes;
+        lists.listSkisUse = boards;
+        holder.SetActive(true);
     }
 
     private static GameObject Template(GameObject o)
