@@ -6,6 +6,7 @@ using Dashmerle.Game.Content.Models;
 using Dashmerle.Game.Menus;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
+using Dashmerle.Game.Tests.Scenes;
 using Dashmerle.Game.Tests.State;
 
 namespace Dashmerle.Game.Tests.Menus;
@@ -14,27 +15,13 @@ namespace Dashmerle.Game.Tests.Menus;
 [Collection(ModulesCollection.Name)]
 public sealed class HoverboardTableauTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-skis-" + Guid.NewGuid().ToString("N"));
+    private readonly TempProfile profile = new("skis");
 
-    public void Dispose()
-    {
-        Modules.ResetAllForTests();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public void Dispose() => profile.Dispose();
 
     private GameLoop Boot()
     {
-        Modules.ResetAllForTests();
-        var loop = new GameLoop(seed: 7);
-        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 7));
-        for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
-        {
-            loop.Step(1f / 60f);
-        }
-        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
+        GameLoop loop = GameBoot.ToMenu(GameBoot.Start(profile, 7));
         Frames(loop, 30);
         return loop;
     }
@@ -48,13 +35,7 @@ public sealed class HoverboardTableauTests : IDisposable
         return Boot();
     }
 
-    private static void Frames(GameLoop loop, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            loop.Step(1f / 60f);
-        }
-    }
+    private static void Frames(GameLoop loop, int n) => GameBoot.Frames(loop, n);
 
     private static PageMainGame Page() => Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<PageMainGame>()!;
 

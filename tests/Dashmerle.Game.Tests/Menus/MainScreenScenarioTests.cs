@@ -4,6 +4,7 @@ using Dashmerle.Engine.Screen;
 using Dashmerle.Game.Menus;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
+using Dashmerle.Game.Tests.Scenes;
 using Dashmerle.Game.Tests.State;
 
 namespace Dashmerle.Game.Tests.Menus;
@@ -12,37 +13,13 @@ namespace Dashmerle.Game.Tests.Menus;
 [Collection(ModulesCollection.Name)]
 public sealed class MainScreenScenarioTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-menu-" + Guid.NewGuid().ToString("N"));
+    private readonly TempProfile profile = new("menu");
 
-    public void Dispose()
-    {
-        Modules.ResetAllForTests();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public void Dispose() => profile.Dispose();
 
-    private GameLoop Boot()
-    {
-        Modules.ResetAllForTests();
-        var loop = new GameLoop(seed: 5);
-        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 5));
-        for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
-        {
-            loop.Step(1f / 60f);
-        }
-        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
-        return loop;
-    }
+    private GameLoop Boot() => GameBoot.ToMenu(GameBoot.Start(profile, 5));
 
-    private static void Frames(GameLoop loop, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            loop.Step(1f / 60f);
-        }
-    }
+    private static void Frames(GameLoop loop, int n) => GameBoot.Frames(loop, n);
 
     private static PageMainGame Page() => Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<PageMainGame>()!;
 
@@ -96,7 +73,7 @@ public sealed class MainScreenScenarioTests : IDisposable
         Frames(loop, 1);
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(before + coins, Modules.totalCoin);
-        PreferenceStore saved = PreferenceStore.Open(Path.Combine(data, "profile.prefs"));
+        PreferenceStore saved = PreferenceStore.Open(Path.Combine(profile.Folder, "profile.prefs"));
         Assert.Equal((before + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), saved.GetString("SaveCoin"));
 
         Frames(loop, 120);

@@ -9,29 +9,15 @@ namespace Dashmerle.Game.Tests.Scenes;
 /// <summary>The game started as the program starts it, played with keys at a fixed 1/60 s.</summary>
 public sealed class MainGameSceneTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly TempProfile profile = new("scene");
 
-    public void Dispose()
-    {
-        Modules.ResetAllForTests();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public void Dispose() => profile.Dispose();
 
     private GameLoop Start(bool byKey = false)
     {
-        Modules.ResetAllForTests();
-        var loop = new GameLoop(seed: 11);
-        string content = Path.Combine(AppContext.BaseDirectory, "content");
-        GameEntry.Start(loop, new GameStartOptions(data, content, 11));
+        GameLoop loop = GameBoot.Start(profile, 11);
         Assert.Equal("Loading", loop.Scenes.ActiveScene);
-        for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
-        {
-            loop.Step(1f / 60f);
-        }
-        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
+        GameBoot.ToMenu(loop);
         // Runs start from the menu: tap to play, then the start animation.
         Frames(loop, 5);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
@@ -50,13 +36,7 @@ public sealed class MainGameSceneTests : IDisposable
         return loop;
     }
 
-    private static void Frames(GameLoop loop, int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            loop.Step(1f / 60f);
-        }
-    }
+    private static void Frames(GameLoop loop, int n) => GameBoot.Frames(loop, n);
 
     private static void Press(GameLoop loop, KeyCode key)
     {
@@ -143,7 +123,7 @@ public sealed class MainGameSceneTests : IDisposable
         Assert.Equal(0f, Modules.mainCharacter!.Position.X, 3);
         Assert.Equal(0, Modules.coinPlayer);
 
-        PreferenceStore saved = PreferenceStore.Open(Path.Combine(data, "profile.prefs"));
+        PreferenceStore saved = PreferenceStore.Open(Path.Combine(profile.Folder, "profile.prefs"));
         Assert.Equal("25", saved.GetString("SaveCoin"));
         Assert.Equal(1, saved.GetInt("SaveTotalUseGame"));
     }

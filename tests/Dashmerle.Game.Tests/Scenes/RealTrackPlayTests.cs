@@ -9,23 +9,14 @@ namespace Dashmerle.Game.Tests.Scenes;
 /// <summary>The bot plays the real content for three simulated minutes, as the program's --autoplay does.</summary>
 public sealed class RealTrackPlayTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-bot-" + Guid.NewGuid().ToString("N"));
+    private readonly TempProfile profile = new("bot");
 
-    public void Dispose()
-    {
-        Modules.ResetAllForTests();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+    public void Dispose() => profile.Dispose();
 
     [Fact]
     public void The_bot_plays_three_minutes_of_the_real_track_and_really_plays()
     {
-        Modules.ResetAllForTests();
-        var loop = new GameLoop(seed: 21);
-        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 21, Autoplay: true));
+        GameLoop loop = GameBoot.Start(profile, 21, autoplay: true);
         float best = 0f;
         int crashes = 0;
         bool wasOver = false;

@@ -1,0 +1,52 @@
+using Dashmerle.Engine.Core;
+using Dashmerle.Game.State;
+
+namespace Dashmerle.Game.Tests.Scenes;
+
+/// <summary>The real game started as the program starts it, with the real content, stepped at 1/60 s.</summary>
+internal static class GameBoot
+{
+    public static GameLoop Start(TempProfile profile, ulong seed, bool autoplay = false)
+    {
+        Modules.ResetAllForTests();
+        var loop = new GameLoop(seed);
+        GameEntry.Start(loop, new GameStartOptions(profile.Folder, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: autoplay));
+        return loop;
+    }
+
+    /// <summary>Through the loading screen to the menu.</summary>
+    public static GameLoop ToMenu(GameLoop loop)
+    {
+        for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal("MainGame", loop.Scenes.ActiveScene);
+        return loop;
+    }
+
+    public static void Frames(GameLoop loop, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+    }
+}
+
+/// <summary>A profile folder of its own, gone with the shared state when the test ends.</summary>
+internal sealed class TempProfile : IDisposable
+{
+    public TempProfile(string name) => Folder = Path.Combine(Path.GetTempPath(), "dashmerle-" + name + "-" + Guid.NewGuid().ToString("N"));
+
+    public string Folder { get; }
+
+    public void Dispose()
+    {
+        Modules.ResetAllForTests();
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+}
