@@ -7,17 +7,19 @@ namespace Dashmerle.Bench;
 /// <summary>The real game started headless in a throwaway data folder, with the bot playing, warmed up for a few seconds.</summary>
 internal sealed class GameFixture : IDisposable
 {
+    public const float FrameSeconds = 1f / 60f;
+
     private readonly string data = Path.Combine(Path.GetTempPath(), "dashmerle-bench-" + Guid.NewGuid().ToString("N"));
 
-    public GameFixture(ulong seed = 1)
+    /// <param name="warmFrames">Frames run before the caller takes over: by default through the loading screen and the menu into a few seconds of play.</param>
+    public GameFixture(ulong seed = 1, int warmFrames = 60 * 10)
     {
         Modules.ResetAllForTests();
         Loop = new GameLoop(seed);
         GameEntry.Start(Loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: true));
-        // Through the loading screen and the menu into a few seconds of the bot's play on the real track.
-        for (int i = 0; i < 60 * 10; i++)
+        for (int i = 0; i < warmFrames; i++)
         {
-            Loop.Step(1f / 60f);
+            Loop.Step(FrameSeconds);
         }
     }
 
@@ -25,6 +27,7 @@ internal sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        Modules.ResetAllForTests();
         if (Directory.Exists(data))
         {
             Directory.Delete(data, recursive: true);

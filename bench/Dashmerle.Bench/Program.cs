@@ -4,6 +4,29 @@ namespace Dashmerle.Bench;
 
 public static class Program
 {
-    /// <summary>BenchmarkDotNet's switcher: pass --filter '*' to run every benchmark, or a class name.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// <c>frames</c>: the headless frame timing; <c>runs</c>: memory over whole runs; anything else goes to
+    /// BenchmarkDotNet's switcher (pass --filter '*' to run every benchmark, or a class name).
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        try
+        {
+            if (args.Length > 0 && args[0] == "frames")
+            {
+                return FrameBenchmark.Run(args, Console.Out);
+            }
+            if (args.Length > 0 && args[0] == "runs")
+            {
+                return RunsBenchmark.Run(args, Console.Out);
+            }
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -41,6 +41,7 @@ public abstract class Component
                 return;
             }
             enabled = value;
+            gameObjectOrNull?.Loop.Physics.ActiveMayHaveChanged();
             if (gameObjectOrNull == null || State == LifecycleState.Destroyed || !gameObjectOrNull.ActiveInHierarchy)
             {
                 return;

@@ -82,6 +82,7 @@ public sealed partial class GameObject
             return;
         }
         activeInHierarchy = now;
+        Loop.Physics.ActiveMayHaveChanged();
         if (now)
         {
             for (int i = 0; i < components.Count; i++)

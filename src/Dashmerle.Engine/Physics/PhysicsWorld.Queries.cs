@@ -19,9 +19,10 @@ public sealed partial class PhysicsWorld
         }
         float best = maxDistance;
         bool found = false;
-        for (int i = 0; i < colliderCount; i++)
+        RefreshActiveList();
+        for (int i = 0; i < activeCount; i++)
         {
-            Collider c = colliders[i];
+            Collider c = active[i];
             if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
@@ -50,9 +51,10 @@ public sealed partial class PhysicsWorld
             return 0;
         }
         int count = 0;
-        for (int i = 0; i < colliderCount; i++)
+        RefreshActiveList();
+        for (int i = 0; i < activeCount; i++)
         {
-            Collider c = colliders[i];
+            Collider c = active[i];
             if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
@@ -87,9 +89,10 @@ public sealed partial class PhysicsWorld
             return 0;
         }
         int count = 0;
-        for (int i = 0; i < colliderCount && count < results.Length; i++)
+        RefreshActiveList();
+        for (int i = 0; i < activeCount && count < results.Length; i++)
         {
-            Collider c = colliders[i];
+            Collider c = active[i];
             if (!Accepts(c, layerMask, hitTriggers))
             {
                 continue;
@@ -104,7 +107,7 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
-        c.IsActive && (hitTriggers || !c.IsTrigger) && (layerMask & (1 << (c.gameObject.Layer & 31))) != 0;
+        (hitTriggers || !c.IsTrigger) && c.IsActive && (layerMask & (1 << (c.gameObject.Layer & 31))) != 0;
 
     private static bool TryUnit(Vector3 v, out Vector3 unit)
     {

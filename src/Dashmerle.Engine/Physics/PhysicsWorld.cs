@@ -59,6 +59,12 @@ public sealed partial class PhysicsWorld
     private readonly Collision sideB = new();
     private Collider[] colliders = new Collider[64];
     private int colliderCount;
+    // The registered colliders that were active when last counted, in registration order. Nearly all of the
+    // pooled track is hidden at any time, so steps and queries walk this instead of every collider.
+    private Collider[] active = new Collider[64];
+    private int activeCount;
+    private int activeVersion;
+    private int activeBuiltVersion = -1;
     private Rigidbody[] bodies = new Rigidbody[8];
     private int bodyCount;
     private BodyState[] states = new BodyState[8];
@@ -139,6 +145,7 @@ public sealed partial class PhysicsWorld
             col.id = nextColliderId++;
             col.stepEntry = -1;
             colliders[colliderCount++] = col;
+            ActiveMayHaveChanged();
         }
         else if (c is Rigidbody rb)
         {
@@ -171,6 +178,7 @@ public sealed partial class PhysicsWorld
             colliders[colliderCount] = null!;
             col.physicsIndex = -1;
             col.stepEntry = -1;
+            ActiveMayHaveChanged();
         }
         else if (c is Rigidbody rb)
         {
@@ -184,6 +192,45 @@ public sealed partial class PhysicsWorld
             bodies[i].physicsIndex = i;
             bodies[bodyCount] = null!;
             rb.physicsIndex = -1;
+        }
+    }
+
+    /// <summary>
+    /// Something may have turned a collider on or off (an object shown or hidden, a component enabled, disabled,
+    /// added or destroyed): the active list is counted again before the next step or query.
+    /// </summary>
+    internal void ActiveMayHaveChanged() => activeVersion = unchecked(activeVersion + 1);
+
+    // Every way a collider becomes active bumps the version, so a collider missing here is inactive; one that went
+    // inactive without a bump is still filtered by the IsActive checks of the users.
+    private void RefreshActiveList()
+    {
+        if (activeBuiltVersion == activeVersion)
+        {
+            return;
+        }
+        activeBuiltVersion = activeVersion;
+        if (active.Length < colliderCount)
+        {
+            Array.Resize(ref active, colliders.Length);
+        }
+        int previous = activeCount;
+        activeCount = 0;
+        for (int i = 0; i < colliderCount; i++)
+        {
+            Collider c = colliders[i];
+            if (c.IsActive)
+            {
+                active[activeCount++] = c;
+            }
+            else
+            {
+                c.stepEntry = -1;
+            }
+        }
+        if (previous > activeCount)
+        {
+            Array.Clear(active, activeCount, previous - activeCount);
         }
     }
 
@@ -237,9 +284,10 @@ public sealed partial class PhysicsWorld
     {
         int previous = entryCount;
         entryCount = 0;
-        for (int i = 0; i < colliderCount; i++)
+        RefreshActiveList();
+        for (int i = 0; i < activeCount; i++)
         {
-            Collider c = colliders[i];
+            Collider c = active[i];
             if (!c.IsActive)
             {
                 c.stepEntry = -1;

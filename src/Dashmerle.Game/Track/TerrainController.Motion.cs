@@ -12,6 +12,9 @@ public sealed partial class TerrainController
 
     private long shownScore = -1;
 
+    /// <summary>Track run past the hero since the last return to the menu, in world units (bonus scene included).</summary>
+    public double distanceRun { get; private set; }
+
     /// <summary>After all other per-frame work: push-back after a crash, motion, recycling, score and the next score to beat.</summary>
     protected override void LateUpdate()
     {
@@ -35,6 +38,7 @@ public sealed partial class TerrainController
         }
         float d = numEditSpeed * Modules.speedGame * Modules.speedAddMoreUse * Time.DeltaTime;
         MoveRow(-d * runFront);
+        distanceRun += d;
         Recycle();
         if (Modules.gameGuide == "YES" || runFront < 0)
         {

@@ -24,6 +24,7 @@ public sealed partial class TerrainController
         listCodeTerrain = Modules.listCodeTerrain ?? string.Empty;
         runFront = 1;
         shownScore = -1;
+        distanceRun = 0;
         CheckSavedPoint();
         ClearRow();
         for (int i = 0; i < maxShowTerrainFront; i++)

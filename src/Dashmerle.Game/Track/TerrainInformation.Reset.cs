@@ -56,7 +56,10 @@ public sealed partial class TerrainInformation
         }
     }
 
-    protected override void Update()
+    protected override void Update() => StepReset();
+
+    /// <summary>One frame's share of a running spread reset: <see cref="handelPerTime"/> objects; clears <see cref="startReset"/> when done.</summary>
+    public void StepReset()
     {
         if (!startReset)
         {

@@ -96,6 +96,105 @@ public sealed class QueryTests
         Assert.Equal(0, loop.Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 1f, new Collider[4]));
     }
 
+    /// <summary>
+    /// Queries walk only the colliders that were active when last counted: every change after a first query must
+    /// show in the next one, whichever way the box was turned on or off.
+    /// </summary>
+    [Theory]
+    [InlineData("hide", false)]
+    [InlineData("hide parent", false)]
+    [InlineData("disable", false)]
+    [InlineData("destroy", false)]
+    [InlineData("move under hidden", false)]
+    [InlineData("show again", true)]
+    [InlineData("show parent again", true)]
+    [InlineData("enable again", true)]
+    [InlineData("add", true)]
+    [InlineData("move out of hidden", true)]
+    public void Queries_follow_colliders_turned_on_and_off_after_an_earlier_query(string change, bool seen)
+    {
+        var loop = new GameLoop();
+        var parent = new GameObject(loop, "Parent");
+        var hidden = new GameObject(loop, "Hidden");
+        hidden.SetActive(false);
+        var target = new GameObject("Target", change == "move out of hidden" ? hidden : parent) { Layer = 4 };
+        target.Position = new Vector3(0f, 0f, 5f);
+        BoxCollider? box = change == "add" ? null : target.AddComponent<BoxCollider>();
+        switch (change)
+        {
+            case "show again":
+                target.SetActive(false);
+                break;
+            case "show parent again":
+                parent.SetActive(false);
+                break;
+            case "enable again":
+                box!.Enabled = false;
+                break;
+        }
+        var buffer = new RaycastHit[4];
+        Assert.Equal(change is "hide" or "hide parent" or "disable" or "destroy" or "move under hidden",
+            loop.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, layerMask: 1 << 4));
+        loop.StepFixedOnly();
+
+        switch (change)
+        {
+            case "hide":
+                target.SetActive(false);
+                break;
+            case "hide parent":
+                parent.SetActive(false);
+                break;
+            case "disable":
+                box!.Enabled = false;
+                break;
+            case "destroy":
+                loop.DestroyImmediate(target);
+                break;
+            case "move under hidden":
+                target.SetParent(hidden, worldPositionStays: true);
+                break;
+            case "show again":
+                target.SetActive(true);
+                break;
+            case "show parent again":
+                parent.SetActive(true);
+                break;
+            case "enable again":
+                box!.Enabled = true;
+                break;
+            case "add":
+                target.AddComponent<BoxCollider>();
+                break;
+            case "move out of hidden":
+                target.SetParent(parent, worldPositionStays: true);
+                break;
+        }
+
+        Assert.Equal(seen, loop.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, layerMask: 1 << 4));
+        Assert.Equal(seen ? 1 : 0, loop.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, buffer, 100f, 1 << 4));
+        Assert.Equal(seen ? 1 : 0, loop.Physics.OverlapSphere(new Vector3(0f, 0f, 5f), 1f, new Collider[4], 1 << 4));
+    }
+
+    /// <summary>A box shown again between steps is touched by the body at the next step, as if it had never been hidden.</summary>
+    [Fact]
+    public void A_floor_shown_again_between_steps_gets_its_contact_back()
+    {
+        var loop = new GameLoop();
+        BoxCollider floor = Box(loop, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Rigidbody hero = Hero(loop, new Vector3(0f, 0.5f, 0f), Vector3.One, gravity: false);
+        Steps(loop, 2);
+        Assert.Equal(1, ChildLog(hero).Enters);
+
+        floor.gameObject.SetActive(false);
+        Steps(loop, 2);
+        Assert.Equal(1, ChildLog(hero).Exits);
+        floor.gameObject.SetActive(true);
+        Steps(loop, 1);
+
+        Assert.Equal(2, ChildLog(hero).Enters);
+    }
+
     [Theory]
     [InlineData(20f, -2f)]
     [InlineData(20f, 0f)]

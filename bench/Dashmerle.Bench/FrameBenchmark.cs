@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Dashmerle.Bench;
+
+/// <summary>
+/// Boots the real game headless with the bot and times every fixed 1/60 s frame from the loading screen on:
+/// the bot taps to play, plays, revives now and then, ends runs and goes round again. A run still going after
+/// <c>--run-cap</c> game seconds (120 by default, 0 for none) is ended by a crash, so menus and run starts are timed too.
+/// </summary>
+internal static class FrameBenchmark
+{
+    // Loading, the menu and the first seconds of play are left out of the allocation average.
+    private const int SteadyFrom = 60 * 10;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        long seconds = BenchArgs.Number(args, "--seconds", 300);
+        ulong seed = (ulong)BenchArgs.Number(args, "--seed", 1);
+        long cap = BenchArgs.Number(args, "--run-cap", 120);
+        int frames = checked((int)(seconds * 60));
+        var ticks = new long[frames];
+
+        using var game = new GameFixture(seed, warmFrames: 0);
+        using var tally = new RunTally(cap);
+        var loop = game.Loop;
+        int gen0 = GC.CollectionCount(0);
+        int gen1 = GC.CollectionCount(1);
+        int gen2 = GC.CollectionCount(2);
+        long steadyBytes = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == SteadyFrom)
+            {
+                steadyBytes = GC.GetAllocatedBytesForCurrentThread();
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            loop.Step(GameFixture.FrameSeconds);
+            ticks[i] = Stopwatch.GetTimestamp() - t0;
+            tally.AfterFrame();
+        }
+        long allocated = frames > SteadyFrom ? GC.GetAllocatedBytesForCurrentThread() - steadyBytes : 0;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+
+        var ms = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            ms[i] = ticks[i] * 1000.0 / Stopwatch.Frequency;
+        }
+        FrameStats stats = FrameStats.Of(ms);
+        (double distance, double score) = tally.WithCurrent();
+        using var self = Process.GetCurrentProcess();
+        CultureInfo c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"frames: {frames}"));
+        output.WriteLine(string.Create(c, $"frame-ms-median: {stats.Median:0.000}"));
+        output.WriteLine(string.Create(c, $"frame-ms-p99: {stats.P99:0.000}"));
+        output.WriteLine(string.Create(c, $"frame-ms-max: {stats.Max:0.000}"));
+        output.WriteLine(string.Create(c, $"alloc-bytes-per-frame: {(frames > SteadyFrom ? (double)allocated / (frames - SteadyFrom) : 0):0.000}"));
+        output.WriteLine(string.Create(c, $"gc-gen0: {gen0}"));
+        output.WriteLine(string.Create(c, $"gc-gen1: {gen1}"));
+        output.WriteLine(string.Create(c, $"gc-gen2: {gen2}"));
+        output.WriteLine(string.Create(c, $"peak-working-set-mb: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
+        output.WriteLine(string.Create(c, $"distance: {distance:0.0}"));
+        // The sum of every run's final score, the unfinished last run included.
+        output.WriteLine(string.Create(c, $"score: {score:0}"));
+        output.WriteLine(string.Create(c, $"runs: {tally.Runs}"));
+        return 0;
+    }
+}
