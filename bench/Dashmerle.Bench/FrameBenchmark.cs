@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Bench;
 
@@ -28,15 +29,25 @@ internal static class FrameBenchmark
         int gen1 = GC.CollectionCount(1);
         int gen2 = GC.CollectionCount(2);
         long steadyBytes = 0;
+        long playBytes = 0;
+        int playFrames = 0;
         for (int i = 0; i < frames; i++)
         {
             if (i == SteadyFrom)
             {
                 steadyBytes = GC.GetAllocatedBytesForCurrentThread();
             }
+            bool playing = Modules.statusGame == StatusGame.play;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             loop.Step(GameFixture.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - t0;
+            // Frames that start and end in play, leaving out crashes, revives and the menu.
+            if (i >= SteadyFrom && playing && Modules.statusGame == StatusGame.play)
+            {
+                playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                playFrames++;
+            }
             tally.AfterFrame();
         }
         long allocated = frames > SteadyFrom ? GC.GetAllocatedBytesForCurrentThread() - steadyBytes : 0;
@@ -58,6 +69,7 @@ internal static class FrameBenchmark
         output.WriteLine(string.Create(c, $"frame-ms-p99: {stats.P99:0.000}"));
         output.WriteLine(string.Create(c, $"frame-ms-max: {stats.Max:0.000}"));
         output.WriteLine(string.Create(c, $"alloc-bytes-per-frame: {(frames > SteadyFrom ? (double)allocated / (frames - SteadyFrom) : 0):0.000}"));
+        output.WriteLine(string.Create(c, $"alloc-bytes-per-play-frame: {(playFrames > 0 ? (double)playBytes / playFrames : 0):0.000}"));
         output.WriteLine(string.Create(c, $"gc-gen0: {gen0}"));
         output.WriteLine(string.Create(c, $"gc-gen1: {gen1}"));
         output.WriteLine(string.Create(c, $"gc-gen2: {gen2}"));

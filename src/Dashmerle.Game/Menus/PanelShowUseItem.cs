@@ -67,7 +67,7 @@ public sealed class PanelShowUseItem : Component
     {
         if (Modules.statusGame == StatusGame.over)
         {
-            gameObject.Destroy();
+            Retire();
             return;
         }
         if (closing)
@@ -142,7 +142,7 @@ public sealed class PanelShowUseItem : Component
             for (int i = 0; i < contain.ChildCount; i++)
             {
                 GameObject child = contain.GetChild(i);
-                PanelShowUseItem? other = child.IsDestroyPending ? null : child.GetComponent<PanelShowUseItem>();
+                PanelShowUseItem? other = Modules.LivePanel(child);
                 if (other != null && other != this && other.numberSlot % 2 == numberSlot % 2 && other.numberSlot > numberSlot)
                 {
                     other.numberSlot -= 2;
@@ -150,7 +150,27 @@ public sealed class PanelShowUseItem : Component
                 }
             }
         }
-        gameObject.Destroy();
+        Retire();
+    }
+
+    /// <summary>Out of the stack and hidden, waiting to be used for the next power-up.</summary>
+    public bool Retired { get; private set; }
+
+    public void Retire()
+    {
+        Retired = true;
+        closing = false;
+        CancelInvoke("DestroyPanel");
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Back from the pool: the caller sets it up as a new panel.</summary>
+    public void Reuse()
+    {
+        Retired = false;
+        handleContent = true;
+        closing = false;
+        runTimeCool = 0;
     }
 
     /// <summary>Puts the panel at its slot's place in the stack.</summary>

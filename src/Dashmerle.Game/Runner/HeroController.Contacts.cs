@@ -536,7 +536,7 @@ public sealed partial class HeroController
         }
         for (int i = contain.ChildCount - 1; i >= 0; i--)
         {
-            PanelShowUseItem? panel = contain.GetChild(i).GetComponent<PanelShowUseItem>();
+            PanelShowUseItem? panel = Modules.LivePanel(contain.GetChild(i));
             if (panel != null && panel.codeItemNow == TypeItems.hoverboard)
             {
                 panel.RemovePanel(true);

@@ -242,12 +242,7 @@ public sealed partial class HeroController
         }
         for (int i = 0; i < contain.ChildCount; i++)
         {
-            Engine.Core.GameObject child = contain.GetChild(i);
-            if (child.IsDestroyPending)
-            {
-                continue;
-            }
-            PanelShowUseItem? panel = child.GetComponent<PanelShowUseItem>();
+            PanelShowUseItem? panel = Modules.LivePanel(contain.GetChild(i));
             if (panel != null && panel.codeItemNow == kind)
             {
                 return true;

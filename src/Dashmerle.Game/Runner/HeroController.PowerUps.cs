@@ -246,8 +246,7 @@ public sealed partial class HeroController
         }
         for (int i = 0; i < contain.ChildCount; i++)
         {
-            GameObject child = contain.GetChild(i);
-            PanelShowUseItem? panel = child.IsDestroyPending ? null : child.GetComponent<PanelShowUseItem>();
+            PanelShowUseItem? panel = Modules.LivePanel(contain.GetChild(i));
             if (panel != null && panel.codeItemNow == codeItem)
             {
                 panel.RemovePanel(true);

@@ -40,12 +40,7 @@ public static partial class Modules
         }
         for (int i = 0; i < contain.ChildCount; i++)
         {
-            GameObject child = contain.GetChild(i);
-            if (child.IsDestroyPending)
-            {
-                continue;
-            }
-            PanelShowUseItem? panel = child.GetComponent<PanelShowUseItem>();
+            PanelShowUseItem? panel = LivePanel(contain.GetChild(i));
             if (panel != null && panel.codeItemNow == codeItem)
             {
                 return panel;
@@ -73,8 +68,7 @@ public static partial class Modules
             return open;
         }
         int slot = ChoosePanelSlot();
-        GameObject? template = slot % 2 == 0 ? panelShowEatItemsLeft : panelShowEatItemsRight;
-        GameObject panelObject = template != null ? GameObject.Instantiate(template, contain) : new GameObject("PanelShowUseItem", contain);
+        GameObject panelObject = RetiredPanel(contain) ?? NewPanel(slot, contain);
         panelObject.LocalRotation = Quaternion.Identity;
         panelObject.SetActive(true);
         PanelShowUseItem panel = panelObject.GetComponent<PanelShowUseItem>() ?? panelObject.AddComponent<PanelShowUseItem>();
@@ -103,6 +97,39 @@ public static partial class Modules
         return panel;
     }
 
+    /// <summary>A timer panel still counting: not retired to the pool and not on its way out.</summary>
+    public static PanelShowUseItem? LivePanel(GameObject child)
+    {
+        if (child.IsDestroyPending || !child.ActiveSelf)
+        {
+            return null;
+        }
+        PanelShowUseItem? panel = child.GetComponent<PanelShowUseItem>();
+        return panel != null && !panel.Retired ? panel : null;
+    }
+
+    // Panels that ran out wait hidden for the next power-up, so taking one makes nothing new.
+    private static GameObject? RetiredPanel(GameObject contain)
+    {
+        for (int i = 0; i < contain.ChildCount; i++)
+        {
+            GameObject child = contain.GetChild(i);
+            PanelShowUseItem? panel = child.IsDestroyPending ? null : child.GetComponent<PanelShowUseItem>();
+            if (panel != null && panel.Retired)
+            {
+                panel.Reuse();
+                return child;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject NewPanel(int slot, GameObject contain)
+    {
+        GameObject? template = slot % 2 == 0 ? panelShowEatItemsLeft : panelShowEatItemsRight;
+        return template != null ? GameObject.Instantiate(template, contain) : new GameObject("PanelShowUseItem", contain);
+    }
+
     /// <summary>
     /// The first free slot. While head starts or score boosters are owned their buttons take the left column,
     /// so only odd (right-column) slots are used then.
@@ -115,7 +142,7 @@ public static partial class Modules
         for (int i = 0; i < contain.ChildCount; i++)
         {
             GameObject child = contain.GetChild(i);
-            PanelShowUseItem? panel = child.IsDestroyPending ? null : child.GetComponent<PanelShowUseItem>();
+            PanelShowUseItem? panel = LivePanel(child);
             if (panel != null)
             {
                 SlotsInUse.Add(panel.numberSlot);

@@ -63,7 +63,7 @@ public static partial class Modules
             }
         }
         DestroyChildren(containButtonBuy);
-        DestroyChildren(containMesItems);
+        RetireTimerPanels();
         if (textXPointPlay != null)
         {
             textXPointPlay.Text = "x" + xPointPlayer;
@@ -74,6 +74,28 @@ public static partial class Modules
 
     /// <summary>Raised inside <see cref="ResetGame"/> where missions, challenges and the score boards restart.</summary>
     public static event Action? RunReset;
+
+    private static void RetireTimerPanels()
+    {
+        GameObject? contain = containMesItems;
+        if (contain == null)
+        {
+            return;
+        }
+        for (int i = 0; i < contain.ChildCount; i++)
+        {
+            GameObject child = contain.GetChild(i);
+            Menus.PanelShowUseItem? panel = child.GetComponent<Menus.PanelShowUseItem>();
+            if (panel != null)
+            {
+                panel.Retire();
+            }
+            else
+            {
+                child.Destroy();
+            }
+        }
+    }
 
     private static void DestroyChildren(GameObject? parent)
     {

@@ -50,7 +50,7 @@ public sealed class PickupPowerUpTests
             var list = new List<PanelShowUseItem>();
             foreach (GameObject child in Contain.Children)
             {
-                PanelShowUseItem? p = child.IsDestroyPending ? null : child.GetComponent<PanelShowUseItem>();
+                PanelShowUseItem? p = Modules.LivePanel(child);
                 if (p != null)
                 {
                     list.Add(p);
@@ -262,11 +262,36 @@ public sealed class PickupPowerUpTests
         Assert.Equal(2, Modules.totalSkis);
     }
 
+    [Fact]
+    public void A_power_up_after_one_that_ran_out_reuses_its_panel_instead_of_making_one()
+    {
+        var r = new PickupRig();
+        Modules.timeUseMagnet = Modules.timeUsePower = new Vector2(1f, 1f);
+        r.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
+        r.Rig.RunSeconds(0.1f);
+        PanelShowUseItem first = Assert.Single(r.Panels());
+        r.Rig.RunSeconds(1.6f);
+        Assert.Empty(r.Panels());
+        int children = r.Contain.ChildCount;
+
+        r.Hero.RunFunctionItem(TypeItems.sneaker, 0f, false);
+        r.Rig.RunSeconds(0.3f);
+        PanelShowUseItem second = Assert.Single(r.Panels());
+        Assert.Same(first, second);
+        Assert.Equal(children, r.Contain.ChildCount);
+        Assert.Equal(TypeItems.sneaker, second.codeItemNow);
+        Assert.InRange(second.imgProgressBar!.FillAmount, 0.5f, 0.95f);
+        // It still ends its own power-up.
+        r.Rig.RunSeconds(1.2f);
+        Assert.Empty(r.Panels());
+        Assert.False(Modules.usePower);
+    }
+
+    [InlineData(TypeItems.hoverboard)]
     [Theory]
     [InlineData(TypeItems.sneaker)]
     [InlineData(TypeItems.magnet)]
     [InlineData(TypeItems.xpoint)]
-    [InlineData(TypeItems.hoverboard)]
     public void A_power_up_ends_when_its_panel_runs_out(TypeItems kind)
     {
         var r = new PickupRig();
