@@ -199,6 +199,7 @@ public sealed class HeroClipsTests
     [Theory]
     [InlineData(HeroClips.JumpPower)]
     [InlineData(HeroClips.RollNormal)]
+    [InlineData(HeroClips.RunJumper)]
     public void Somersault_and_roll_turn_the_hips_once_forward_about_x(string name)
     {
         List<RotationKey> keys = Clips[name].Curve(BoneNames.Hips).Rotations;
