@@ -65,43 +65,76 @@ public static class HeroPrefab
         h.speedJumpBonus = 10f;
     }
 
+    /// <summary>Gives every action of every run family its clip; the lists hold the variants picked at random.</summary>
     private static void AssignClips(HeroController h, IReadOnlyDictionary<string, AnimationClip> c)
     {
         AnimationClip Get(string name) => c[name];
+        void Fill(List<AnimationClip> list, params string[] names)
+        {
+            list.Clear();
+            foreach (string n in names)
+            {
+                list.Add(Get(n));
+            }
+        }
+
         h.aniRunNormal = Get(HeroClips.RunNormal);
         h.aniRunMagnet = Get(HeroClips.RunMagnet);
-        h.aniRunSkis = h.aniRunSkisMagnet = Get(HeroClips.RunSkis);
-        h.aniRunRocket = h.aniRunRocketMagnet = Get(HeroClips.RunRocket);
-        h.aniRunCable = h.aniRunCableMagnet = Get(HeroClips.RunCable);
+        h.aniRunSkis = Get(HeroClips.RunSkis);
+        h.aniRunSkisMagnet = Get(HeroClips.RunSkisMagnet);
+        h.aniRunRocket = Get(HeroClips.RunRocket);
+        h.aniRunRocketMagnet = Get(HeroClips.RunRocketMagnet);
+        h.aniRunCable = Get(HeroClips.RunCable);
+        h.aniRunCableMagnet = Get(HeroClips.RunCableMagnet);
         h.aniRunJumper = Get(HeroClips.RunJumper);
-        h.aniRunBonus = Get(HeroClips.JumpNormal2);
-        h.aniJumpNormal.AddRange(new[] { Get(HeroClips.JumpNormal), Get(HeroClips.JumpNormal2) });
-        h.aniJumpPower.Add(Get(HeroClips.JumpPower));
-        h.aniJumpMagnet.Add(Get(HeroClips.JumpNormal));
-        h.aniJumpMagnetPower.Add(Get(HeroClips.JumpPower));
-        foreach (List<AnimationClip> skis in new[] { h.aniJumpSkis, h.aniJumpSkisPower, h.aniJumpSkisMagnet, h.aniJumpSkisMagnetPower })
-        {
-            skis.Add(Get(HeroClips.JumpSkis));
-        }
-        foreach (List<AnimationClip> roll in new[] { h.aniDownNormal, h.aniDownMagnet, h.aniDownSkis, h.aniDownSkisMagnet })
-        {
-            roll.Add(Get(HeroClips.RollNormal));
-        }
-        AnimationClip left = Get(HeroClips.MoveLeft);
-        AnimationClip right = Get(HeroClips.MoveRight);
-        h.aniLeftNormal = h.aniLeftMagnet = h.aniLeftSkis = h.aniLeftSkisMagnet = h.aniLeftRocket = h.aniLeftRocketMagnet = left;
-        h.aniRightNormal = h.aniRightMagnet = h.aniRightSkis = h.aniRightSkisMagnet = h.aniRightRocket = h.aniRightRocketMagnet = right;
-        h.aniLeftCable.Add(left);
-        h.aniLeftCableMagnet.Add(left);
-        h.aniRightCable.Add(right);
-        h.aniRightCableMagnet.Add(right);
-        AnimationClip fall = Get(HeroClips.FallNormal);
-        h.aniFallNormal = h.aniFallMagnet = h.aniFallSkis = h.aniFallSkisMagnet = fall;
-        h.aniFallRocket = h.aniFallJumper = h.aniFallCable = fall;
+        h.aniRunBonus = Get(HeroClips.RunBonus);
+
+        Fill(h.aniJumpNormal, HeroClips.JumpNormal, HeroClips.JumpNormal2);
+        Fill(h.aniJumpPower, HeroClips.JumpPower);
+        Fill(h.aniJumpMagnet, HeroClips.JumpMagnet);
+        Fill(h.aniJumpMagnetPower, HeroClips.JumpMagnetPower);
+        Fill(h.aniJumpSkis, HeroClips.JumpSkis);
+        Fill(h.aniJumpSkisPower, HeroClips.JumpSkisPower);
+        Fill(h.aniJumpSkisMagnet, HeroClips.JumpSkisMagnet);
+        Fill(h.aniJumpSkisMagnetPower, HeroClips.JumpSkisMagnetPower);
+
+        Fill(h.aniDownNormal, HeroClips.RollNormal);
+        Fill(h.aniDownMagnet, HeroClips.RollMagnet);
+        Fill(h.aniDownSkis, HeroClips.RollSkis);
+        Fill(h.aniDownSkisMagnet, HeroClips.RollSkisMagnet);
+
+        h.aniLeftNormal = Get(HeroClips.MoveLeft);
+        h.aniRightNormal = Get(HeroClips.MoveRight);
+        h.aniLeftMagnet = Get(HeroClips.MoveLeftMagnet);
+        h.aniRightMagnet = Get(HeroClips.MoveRightMagnet);
+        h.aniLeftSkis = Get(HeroClips.MoveLeftSkis);
+        h.aniRightSkis = Get(HeroClips.MoveRightSkis);
+        h.aniLeftSkisMagnet = Get(HeroClips.MoveLeftSkisMagnet);
+        h.aniRightSkisMagnet = Get(HeroClips.MoveRightSkisMagnet);
+        h.aniLeftRocket = Get(HeroClips.MoveLeftRocket);
+        h.aniRightRocket = Get(HeroClips.MoveRightRocket);
+        h.aniLeftRocketMagnet = Get(HeroClips.MoveLeftRocketMagnet);
+        h.aniRightRocketMagnet = Get(HeroClips.MoveRightRocketMagnet);
+        Fill(h.aniLeftCable, HeroClips.MoveLeftCable, HeroClips.MoveLeftCable2);
+        Fill(h.aniRightCable, HeroClips.MoveRightCable, HeroClips.MoveRightCable2);
+        Fill(h.aniLeftCableMagnet, HeroClips.MoveLeftCableMagnet, HeroClips.MoveLeftCableMagnet2);
+        Fill(h.aniRightCableMagnet, HeroClips.MoveRightCableMagnet, HeroClips.MoveRightCableMagnet2);
+
+        h.aniFallNormal = Get(HeroClips.FallNormal);
+        h.aniFallMagnet = Get(HeroClips.FallMagnet);
+        h.aniFallSkis = Get(HeroClips.FallSkis);
+        h.aniFallSkisMagnet = Get(HeroClips.FallSkisMagnet);
+        h.aniFallRocket = Get(HeroClips.FallRocket);
+        h.aniFallJumper = Get(HeroClips.FallJumper);
+        h.aniFallCable = Get(HeroClips.FallCable);
+
         h.aniCallSkis = Get(HeroClips.CallSkis);
-        h.aniLeftSkisWall = h.aniLeftSkisWallMagnet = left;
-        h.aniRightSkisWall = h.aniRightSkisWallMagnet = right;
-        h.aniSideLeft = h.aniSideRight = Get(HeroClips.Stumble);
+        h.aniLeftSkisWall = Get(HeroClips.WallLeftSkis);
+        h.aniRightSkisWall = Get(HeroClips.WallRightSkis);
+        h.aniLeftSkisWallMagnet = Get(HeroClips.WallLeftSkisMagnet);
+        h.aniRightSkisWallMagnet = Get(HeroClips.WallRightSkisMagnet);
+        h.aniSideLeft = Get(HeroClips.LookBackLeft);
+        h.aniSideRight = Get(HeroClips.LookBackRight);
         // The clip names say how the body goes down; the fields say which way the hero falls.
         h.aniDieFront = Get(HeroClips.DieBack);
         h.aniDieBack = Get(HeroClips.DieFront);
@@ -112,7 +145,7 @@ public static class HeroPrefab
         h.aniMoveDown = Get(HeroClips.BalloonDown);
         h.aniIdleMenu = Get(HeroClips.IdleMenu);
         h.aniActionMenu = Get(HeroClips.IdleMenu2);
-        h.aniOhNoMenu = Get(HeroClips.Stumble);
+        h.aniOhNoMenu = Get(HeroClips.OhNo);
     }
 
     private static void AddShadow(GameLoop loop, GameObject root, GameObject ray)

@@ -199,6 +199,7 @@ public sealed class HeroClipsTests
     [Theory]
     [InlineData(HeroClips.JumpPower)]
     [InlineData(HeroClips.RollNormal)]
+    [InlineData(HeroClips.RunJumper)]
     public void Somersault_and_roll_turn_the_hips_once_forward_about_x(string name)
     {
         List<RotationKey> keys = Clips[name].Curve(BoneNames.Hips).Rotations;
@@ -232,6 +233,22 @@ public sealed class HeroClipsTests
     [InlineData(HeroClips.CallSkis)]
     [InlineData(HeroClips.JumpSkis)]
     [InlineData(HeroClips.RunCable)]
+    [InlineData(HeroClips.RollMagnet)]
+    [InlineData(HeroClips.MoveLeftMagnet)]
+    [InlineData(HeroClips.RunSkisMagnet)]
+    [InlineData(HeroClips.JumpSkisPower)]
+    [InlineData(HeroClips.JumpSkisMagnet)]
+    [InlineData(HeroClips.RollSkis)]
+    [InlineData(HeroClips.RollSkisMagnet)]
+    [InlineData(HeroClips.MoveLeftSkis)]
+    [InlineData(HeroClips.MoveRightSkisMagnet)]
+    [InlineData(HeroClips.WallLeftSkis)]
+    [InlineData(HeroClips.WallRightSkisMagnet)]
+    [InlineData(HeroClips.FallSkis)]
+    [InlineData(HeroClips.LookBackLeft)]
+    [InlineData(HeroClips.LookBackRight)]
+    [InlineData(HeroClips.RunBonus)]
+    [InlineData(HeroClips.OhNo)]
     public void Grounded_clips_keep_the_body_out_of_the_ground(string name)
     {
         AnimationClip clip = Clips[name];

@@ -12,7 +12,7 @@ namespace Dashmerle.Game.Content.Figures;
 /// Angles are Euler degrees in each bone's parent space: +x pitches forward (a hanging limb swings back),
 /// +y turns right, +z rolls to the left.
 /// </summary>
-public static class HeroClips
+public static partial class HeroClips
 {
     public const string RunNormal = "RunNormal";
     public const string RunMagnet = "RunMagnet";
@@ -44,6 +44,14 @@ public static class HeroClips
         RunNormal, RunMagnet, JumpNormal, JumpNormal2, JumpPower, RollNormal, MoveLeft, MoveRight, FallNormal,
         IdleMenu, IdleMenu2, DieFront, DieBack, DieCatch, Stumble, RunSkis, CallSkis, JumpSkis,
         RunRocket, RunCable, RunJumper, BalloonUp, BalloonDriver, BalloonDown,
+        RunBonus, LookBackLeft, LookBackRight, OhNo,
+        JumpMagnet, JumpMagnetPower, RollMagnet, MoveLeftMagnet, MoveRightMagnet, FallMagnet,
+        RunSkisMagnet, JumpSkisPower, JumpSkisMagnet, JumpSkisMagnetPower, RollSkis, RollSkisMagnet,
+        MoveLeftSkis, MoveRightSkis, MoveLeftSkisMagnet, MoveRightSkisMagnet,
+        WallLeftSkis, WallRightSkis, WallLeftSkisMagnet, WallRightSkisMagnet, FallSkis, FallSkisMagnet,
+        RunRocketMagnet, MoveLeftRocket, MoveRightRocket, MoveLeftRocketMagnet, MoveRightRocketMagnet, FallRocket,
+        RunCableMagnet, MoveLeftCable, MoveLeftCable2, MoveRightCable, MoveRightCable2,
+        MoveLeftCableMagnet, MoveLeftCableMagnet2, MoveRightCableMagnet, MoveRightCableMagnet2, FallCable, FallJumper,
     };
 
     /// <summary>One run stride (two steps) at speed 1.</summary>
@@ -75,15 +83,16 @@ public static class HeroClips
         Add(FallForward());
         Add(Caught());
         Add(Trip());
-        Add(Board());
+        Add(Board(RunSkis, p => p));
         Add(HopOnBoard());
-        Add(BoardGrab());
-        Add(Rocket());
-        Add(Cable());
-        Add(Jumper());
+        Add(BoardJump(JumpSkis, power: false, magnet: false));
+        Add(Rocket(RunRocket, p => p));
+        Add(Cable(RunCable, p => p));
+        Add(Bounce());
         Add(ReachForBalloon());
         Add(HangFromBalloon());
         Add(DropFromBalloon());
+        AddPowerClips(Add);
         return clips;
     }
 
@@ -160,14 +169,18 @@ public static class HeroClips
             (L, tweak(RunPass)));
     }
 
-    private static AnimationClip Jump(string name, Pose apex) => Clip(name, 0.9f, WrapMode.Once,
+    private static AnimationClip Jump(string name, Pose apex) => Clip(name, 0.9f, WrapMode.Once, JumpKeys(apex));
+
+    private static (float, Pose)[] JumpKeys(Pose apex) => new[]
+    {
         (0f, RunPass),
         (0.1f, JumpCrouch),
         (0.17f, JumpLaunch),
         (0.25f, JumpSpring),
         (0.45f, apex),
         (0.7f, JumpOpen),
-        (0.9f, Landing));
+        (0.9f, Landing),
+    };
 
     /// <summary>Spring, tuck and turn a full forward somersault, then open up to land.</summary>
     private static AnimationClip PowerJump()
@@ -219,7 +232,9 @@ public static class HeroClips
     };
 
     /// <summary>Lean into a quick sideways step with both arms out for balance; the right step is the mirror image.</summary>
-    private static AnimationClip SideStep(string name, bool mirror)
+    private static AnimationClip SideStep(string name, bool mirror) => SideStep(name, mirror, p => p);
+
+    private static AnimationClip SideStep(string name, bool mirror, Func<Pose, Pose> tweak)
     {
         var lean = new Pose
         {
@@ -245,16 +260,18 @@ public static class HeroClips
             ArmL = Arm(forward: 5, spread: 25, bend: 50),
             ArmR = Arm(forward: 0, spread: 35, bend: 45),
         };
-        Func<Pose, Pose> side = mirror ? Mirror : p => p;
+        Func<Pose, Pose> side = mirror ? p => tweak(Mirror(p)) : tweak;
         return Clip(name, 0.35f, WrapMode.Once,
-            (0f, RunPass),
+            (0f, tweak(RunPass)),
             (0.12f, side(lean)),
             (0.24f, side(settle)),
-            (0.35f, RunPass));
+            (0.35f, tweak(RunPass)));
     }
 
     /// <summary>Falling: arms thrown up and flailing in turn, legs hanging loose.</summary>
-    private static AnimationClip Fall()
+    private static AnimationClip Fall() => Fall(FallNormal, p => p);
+
+    private static AnimationClip Fall(string name, Func<Pose, Pose> tweak)
     {
         var a = new Pose
         {
@@ -266,12 +283,12 @@ public static class HeroClips
             LegR = Leg(forward: -5, knee: 45, toe: 30),
         };
         Pose b = Mirror(a) with { Spine = V(-4), Neck = V(-14) };
-        return Clip(FallNormal, 0.6f, WrapMode.Once,
-            (0f, a),
-            (0.15f, b),
-            (0.3f, a with { Lift = V(0, 0.02f) }),
-            (0.45f, b),
-            (0.6f, a));
+        return Clip(name, 0.6f, WrapMode.Once,
+            (0f, tweak(a)),
+            (0.15f, tweak(b)),
+            (0.3f, tweak(a with { Lift = V(0, 0.02f) })),
+            (0.45f, tweak(b)),
+            (0.6f, tweak(a)));
     }
 
     /// <summary>Standing on the menu: weight moves from one leg to the other, chest rises with each breath.</summary>
@@ -456,12 +473,12 @@ public static class HeroClips
         };
     }
 
-    private static AnimationClip Board() => Clip(RunSkis, 1.2f, WrapMode.Loop,
-        (0f, Stance(55, 0)),
-        (0.3f, Stance(60, 4)),
-        (0.6f, Stance(65, 0)),
-        (0.9f, Stance(60, -4)),
-        (1.2f, Stance(55, 0)));
+    private static AnimationClip Board(string name, Func<Pose, Pose> tweak) => Clip(name, 1.2f, WrapMode.Loop,
+        (0f, tweak(Stance(55, 0))),
+        (0.3f, tweak(Stance(60, 4))),
+        (0.6f, tweak(Stance(65, 0))),
+        (0.9f, tweak(Stance(60, -4))),
+        (1.2f, tweak(Stance(55, 0))));
 
     /// <summary>A small hop that turns the body side-on and lands in the board stance.</summary>
     private static AnimationClip HopOnBoard() => Clip(CallSkis, 0.5f, WrapMode.Once,
@@ -471,81 +488,41 @@ public static class HeroClips
         (0.4f, Stance(75, 0)),
         (0.5f, Stance(55, 0)));
 
-    /// <summary>Board jump: tuck up and grab the board between the feet with the back hand, other arm flung high.</summary>
-    private static AnimationClip BoardGrab()
-    {
-        Pose grab = Stance(110, 0) with
-        {
-            Lift = V(0, 0.12f),
-            Spine = V(35, -20),
-            Chest = V(15, -20),
-            LegL = Leg(forward: 75, knee: 115, toe: 0, spread: 15),
-            LegR = Leg(forward: 75, knee: 115, toe: 0, spread: 15),
-            ArmR = Arm(forward: 55, spread: 12, bend: 10),
-            ArmL = Arm(forward: 40, spread: 115, bend: 20),
-        };
-        return Clip(JumpSkis, 0.9f, WrapMode.Once,
-            (0f, Stance(55, 0)),
-            (0.12f, Stance(85, 0)),
-            (0.3f, grab),
-            (0.55f, grab with { Hips = V(0, 80, 5), Lift = V(0, 0.1f) }),
-            (0.75f, Stance(40, 0) with { ArmL = Arm(20, 90, 15) }),
-            (0.9f, Stance(55, 0)));
-    }
-
     /// <summary>Jetpack flight: whole body tipped forward, head up, arms back along the sides, legs trailing and fluttering.</summary>
-    private static AnimationClip Rocket()
+    private static AnimationClip Rocket(string name, Func<Pose, Pose> tweak) =>
+        Clip(name, 1f, WrapMode.Loop, (0f, tweak(Flight)), (0.5f, tweak(FlightDrift)), (1f, tweak(Flight)));
+
+    private static Pose Flight => new()
     {
-        var a = new Pose
-        {
-            Hips = V(55),
-            Spine = V(5),
-            Neck = V(-30),
-            Head = V(-22),
-            ArmL = Arm(forward: -25, spread: 20, bend: 30),
-            ArmR = Arm(forward: -25, spread: 20, bend: 30),
-            LegL = Leg(forward: -10, knee: 25, toe: 40),
-            LegR = Leg(forward: -5, knee: 35, toe: 40),
-        };
-        Pose b = a with
-        {
-            Lift = V(0, 0.03f),
-            Hips = V(58),
-            ArmL = Arm(forward: -20, spread: 24, bend: 30),
-            ArmR = Arm(forward: -20, spread: 24, bend: 30),
-            LegL = Leg(forward: -15, knee: 20, toe: 45),
-            LegR = Leg(forward: 0, knee: 40, toe: 35),
-        };
-        return Clip(RunRocket, 1f, WrapMode.Loop, (0f, a), (0.5f, b), (1f, a));
-    }
+        Hips = V(55),
+        Spine = V(5),
+        Neck = V(-30),
+        Head = V(-22),
+        ArmL = Arm(forward: -25, spread: 20, bend: 30),
+        ArmR = Arm(forward: -25, spread: 20, bend: 30),
+        LegL = Leg(forward: -10, knee: 25, toe: 40),
+        LegR = Leg(forward: -5, knee: 35, toe: 40),
+    };
+
+    private static Pose FlightDrift => Flight with
+    {
+        Lift = V(0, 0.03f),
+        Hips = V(58),
+        ArmL = Arm(forward: -20, spread: 24, bend: 30),
+        ArmR = Arm(forward: -20, spread: 24, bend: 30),
+        LegL = Leg(forward: -15, knee: 20, toe: 45),
+        LegR = Leg(forward: 0, knee: 40, toe: 35),
+    };
 
     /// <summary>Seated ride: thighs level, shins down, both hands forward on the handlebars.</summary>
-    private static AnimationClip Cable()
-    {
-        var a = Arms(
-            Legs(new Pose { Lift = V(0, -0.35f), Spine = V(20), Chest = V(5), Neck = V(-10), Head = V(-10) }, Leg(forward: 85, knee: 90)),
-            Arm(forward: 75, spread: 12, bend: 25));
-        Pose b = Arms(a with { Lift = V(0, -0.33f), Spine = V(18) }, Arm(forward: 73, spread: 12, bend: 30));
-        return Clip(RunCable, 0.8f, WrapMode.Loop, (0f, a), (0.4f, b), (0.8f, a));
-    }
+    private static AnimationClip Cable(string name, Func<Pose, Pose> tweak) =>
+        Clip(name, 0.8f, WrapMode.Loop, (0f, tweak(Seated)), (0.4f, tweak(SeatedBreathe)), (0.8f, tweak(Seated)));
 
-    /// <summary>High flight: arms spread wide and high, back arched, legs tucking in turn.</summary>
-    private static AnimationClip Jumper()
-    {
-        var a = new Pose
-        {
-            Lift = V(0, 0.03f),
-            Spine = V(-8),
-            Neck = V(-10),
-            Head = V(-5),
-            ArmL = Arm(forward: 30, spread: 140, bend: 10),
-            ArmR = Arm(forward: 30, spread: 140, bend: 10),
-            LegL = Leg(forward: 30, knee: 70, toe: 30),
-            LegR = Leg(forward: -15, knee: 30, toe: 40),
-        };
-        Pose b = Mirror(a) with { ArmL = Arm(25, 125, 15), ArmR = Arm(25, 125, 15) };
-        return Clip(RunJumper, 0.9f, WrapMode.Loop, (0f, a), (0.45f, b), (0.9f, a));
-    }
+    private static Pose Seated => Arms(
+        Legs(new Pose { Lift = V(0, -0.35f), Spine = V(20), Chest = V(5), Neck = V(-10), Head = V(-10) }, Leg(forward: 85, knee: 90)),
+        Arm(forward: 75, spread: 12, bend: 25));
+
+    private static Pose SeatedBreathe => Arms(Seated with { Lift = V(0, -0.33f), Spine = V(18) }, Arm(forward: 73, spread: 12, bend: 30));
 
     /// <summary>Hands overhead on the rope; the legs swing like a pendulum.</summary>
     private static Pose Hanging(float swing) => Arms(new Pose
