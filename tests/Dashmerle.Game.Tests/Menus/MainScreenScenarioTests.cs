@@ -66,15 +66,39 @@ public sealed class MainScreenScenarioTests : IDisposable
         }
         Assert.Equal(StatusGame.play, Modules.statusGame);
         Assert.True(Modules.coinPlayer > 0, $"no coin in twenty seconds {hero.gameObject.Position} {hero.statusHero} g{Modules.gameGuide} s{Modules.stepGuide} sp{Modules.speedGame} t{Dashmerle.Game.Track.TerrainController.current?.listShowTerrain.Count} score{Modules.scorePlayer} {hero.gameObject.ActiveInHierarchy} body{hero.Body != null}");
+        // A power-up: the hoverboard, by the double-tap key.
+        int boards = Modules.totalSkis;
+        loop.Input.KeyPressed(Dashmerle.Engine.Input.KeyCode.Space);
+        loop.Input.KeyReleased(Dashmerle.Engine.Input.KeyCode.Space);
+        Frames(loop, 10);
+        Assert.True(Modules.useSkis);
+        Assert.Equal(boards - 1, Modules.totalSkis);
+        Assert.NotNull(Modules.LivePanel(Modules.containMesItems!.GetChild(0)));
+
+        // A crash head-on: on the board the board breaks and saves the hero; without it the run ends.
+        hero.RebornSkis();
+        Frames(loop, 30);
+        Assert.False(Modules.useSkis);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
         int coins = Modules.coinPlayer;
         int before = Modules.totalCoin;
-
-        hero.gameObject.Position = new System.Numerics.Vector3(10.5f, hero.gameObject.Position.Y, 0f);
-        Frames(loop, 1);
+        hero.ColliderWithBarrier(Dashmerle.Game.Track.TypeFalling.front);
+        for (int i = 0; i < 60 * 10 && Modules.statusGame != StatusGame.over; i++)
+        {
+            loop.Step(1f / 60f);
+        }
         Assert.Equal(StatusGame.over, Modules.statusGame);
+        // The revive offer waits out the fall; with nobody paying, the run is paid out.
+        for (int i = 0; i < 60 * 10 && Modules.totalCoin == before; i++)
+        {
+            loop.Step(1f / 60f);
+        }
         Assert.Equal(before + coins, Modules.totalCoin);
+
+        // Checked on disk, in a store opened afresh.
         PreferenceStore saved = PreferenceStore.Open(Path.Combine(profile.Folder, "profile.prefs"));
         Assert.Equal((before + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), saved.GetString("SaveCoin"));
+        Assert.Equal((boards - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), saved.GetString("SaveSkis"));
 
         Frames(loop, 120);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
