@@ -41,8 +41,8 @@ public sealed class Label : Component
     /// <summary>The characters to draw: the text, or the digits of the last number set.</summary>
     public ReadOnlySpan<char> Chars => digitCount >= 0 ? digits.AsSpan(0, digitCount) : text.AsSpan();
 
-    /// <summary>Shows a whole number, zero-padded to <paramref name="minDigits"/>, without making a string.</summary>
-    public void SetNumber(long value, int minDigits = 1)
+    /// <summary>Shows a whole number, zero-padded to <paramref name="minDigits"/>, without making a string; <paramref name="sign"/> (e.g. '+') goes in front when given.</summary>
+    public void SetNumber(long value, int minDigits = 1, char sign = '\0')
     {
         Span<char> buffer = stackalloc char[20];
         bool negative = value < 0;
@@ -61,6 +61,10 @@ public sealed class Label : Component
         if (negative)
         {
             buffer[n++] = '-';
+        }
+        else if (sign != '\0')
+        {
+            buffer[n++] = sign;
         }
         ReadOnlySpan<char> current = Chars;
         bool same = current.Length == n;

@@ -232,17 +232,31 @@ public static partial class Modules
         {
             return null;
         }
-        GameObject copy = GameObject.Instantiate(panelEffectAddPoint, parent);
+        // A label that has gone is hidden, not destroyed, and shows the next "+N" under the same parent.
+        GameObject copy = IdleFloatingLabel(parent) ?? GameObject.Instantiate(panelEffectAddPoint, parent);
         copy.LocalRotation = Quaternion.Identity;
         copy.LocalPosition = location;
         copy.SetActive(true);
-        Label? text = GetChildNode(copy, "TextXPoint")?.GetComponent<Label>();
-        if (text != null)
-        {
-            text.Text = "+" + pointAdd.ToString(CultureInfo.InvariantCulture);
-        }
-        copy.AddComponent<DestroyAfter>().delay = timeDestroy;
+        GetChildNode(copy, "TextXPoint")?.GetComponent<Label>()?.SetNumber(pointAdd, 1, '+');
+        (copy.GetComponent<FloatingLabel>() ?? copy.AddComponent<FloatingLabel>()).ShowFor(timeDestroy);
         return copy;
+    }
+
+    private static GameObject? IdleFloatingLabel(GameObject? parent)
+    {
+        if (parent == null)
+        {
+            return null;
+        }
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            GameObject child = parent.GetChild(i);
+            if (!child.ActiveSelf && !child.IsDestroyPending && child.GetComponent<FloatingLabel>() != null)
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     /// <summary>A mission collectable picked up: counts it, and finishes the mission at its total.</summary>
@@ -303,12 +317,14 @@ public static partial class Modules
     }
 }
 
-/// <summary>Destroys its object after <see cref="delay"/> seconds.</summary>
-public sealed class DestroyAfter : Component
+/// <summary>A floating "+N": shown for a while, then hidden until it is used again.</summary>
+public sealed class FloatingLabel : Component
 {
-    public float delay;
+    public void ShowFor(float seconds)
+    {
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), seconds);
+    }
 
-    protected override void Start() => Invoke(nameof(DestroyNow), delay);
-
-    public void DestroyNow() => gameObject.Destroy();
+    public void Hide() => gameObject.SetActive(false);
 }

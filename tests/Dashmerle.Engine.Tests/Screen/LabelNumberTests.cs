@@ -6,15 +6,18 @@ namespace Dashmerle.Engine.Tests.Screen;
 public sealed class LabelNumberTests
 {
     [Theory]
-    [InlineData(0L, 7, "0000000")]
-    [InlineData(12345L, 7, "0012345")]
-    [InlineData(123456789L, 7, "123456789")]
-    [InlineData(-42L, 1, "-42")]
-    [InlineData(long.MinValue, 1, "-9223372036854775808")]
-    public void Numbers_show_as_their_digits(long value, int minDigits, string expected)
+    [InlineData(0L, 7, '\0', "0000000")]
+    [InlineData(12345L, 7, '\0', "0012345")]
+    [InlineData(123456789L, 7, '\0', "123456789")]
+    [InlineData(-42L, 1, '\0', "-42")]
+    [InlineData(long.MinValue, 1, '\0', "-9223372036854775808")]
+    [InlineData(25L, 1, '+', "+25")]
+    [InlineData(long.MaxValue, 19, '+', "+9223372036854775807")]
+    [InlineData(-3L, 1, '+', "-3")]
+    public void Numbers_show_as_their_digits(long value, int minDigits, char sign, string expected)
     {
         Label label = new GameObject(new GameLoop(), "L").AddComponent<Label>();
-        label.SetNumber(value, minDigits);
+        label.SetNumber(value, minDigits, sign);
         Assert.Equal(expected, label.Chars.ToString());
         Assert.Equal(expected, label.Text);
     }

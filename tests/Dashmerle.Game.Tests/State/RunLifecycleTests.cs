@@ -122,3 +122,34 @@ public sealed class RunLifecycleTests
         Assert.Equal(0, contain.ChildCount);
     }
 }
+
+public sealed class FloatingLabelTests
+{
+    [Fact]
+    public void A_floating_plus_label_goes_after_its_time_and_the_next_one_reuses_it()
+    {
+        var rig = new HeroRig();
+        var template = new GameObject(rig.Loop, "PanelEffectAddPoint");
+        new GameObject("TextXPoint", template).AddComponent<Dashmerle.Engine.Screen.Label>();
+        template.SetActive(false);
+        Modules.panelEffectAddPoint = template;
+        var parent = new GameObject(rig.Loop, "Anchor");
+
+        GameObject first = Modules.ShowPanelEffectAddPoint(5, System.Numerics.Vector3.Zero, parent, 0.3f)!;
+        Assert.True(first.ActiveInHierarchy);
+        Assert.Equal("+5", Text(first));
+        rig.RunSeconds(0.4f);
+        Assert.False(first.ActiveInHierarchy);
+
+        GameObject second = Modules.ShowPanelEffectAddPoint(12, System.Numerics.Vector3.Zero, parent, 0.3f)!;
+        Assert.Same(first, second);
+        Assert.Equal(1, parent.ChildCount);
+        Assert.Equal("+12", Text(second));
+        // Two at once need two labels.
+        GameObject third = Modules.ShowPanelEffectAddPoint(1, System.Numerics.Vector3.Zero, parent, 0.3f)!;
+        Assert.NotSame(second, third);
+        Assert.Equal("+1", Text(third));
+    }
+
+    private static string Text(GameObject o) => Modules.GetChildNode(o, "TextXPoint")!.GetComponent<Dashmerle.Engine.Screen.Label>()!.Text;
+}
