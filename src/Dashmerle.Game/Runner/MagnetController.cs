@@ -83,7 +83,9 @@ public sealed class MagnetController : Component
     /// <summary>Starts pulling <paramref name="coin"/> toward <paramref name="target"/>.</summary>
     public void SetupCoins(GameObject coin, GameObject target)
     {
-        MoveToMagnet pull = coin.AddComponent<MoveToMagnet>();
+        // A coin keeps its pull between passes (switched off), so pulling it again makes nothing new.
+        MoveToMagnet pull = coin.GetComponent<MoveToMagnet>() ?? coin.AddComponent<MoveToMagnet>();
+        pull.Enabled = true;
         pull.myMagnet = target;
         pull.speedMove = speedMove;
         pull.radiusEnd = radiusEnd;

@@ -18,6 +18,7 @@ public sealed class MoveToMagnet : Component
     private ItemInformation? item;
     private Collider? coinCollider;
     private bool begun;
+    private bool done;
 
     /// <summary>Detaches the coin (it stops scrolling with its segment) and takes its collider away.</summary>
     public void Begin()
@@ -27,6 +28,7 @@ public sealed class MoveToMagnet : Component
             return;
         }
         begun = true;
+        done = false;
         item = GetComponent<ItemInformation>();
         if (item != null)
         {
@@ -71,10 +73,12 @@ public sealed class MoveToMagnet : Component
     /// <summary>Back under its segment, collider on, hidden until its next pass.</summary>
     public void DestroyMe()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || done)
         {
             return;
         }
+        done = true;
+        begun = false;
         gameObject.SetParent(oldParent != null && !oldParent.IsDestroyed ? oldParent : null, true);
         if (coinCollider != null)
         {
@@ -87,6 +91,6 @@ public sealed class MoveToMagnet : Component
             item.startNow = false;
         }
         gameObject.SetActive(false);
-        Destroy();
+        Enabled = false;
     }
 }

@@ -188,8 +188,9 @@ public static partial class Modules
         {
             return null;
         }
-        GameObject copy = GameObject.Instantiate(itemAdd, bone);
+        GameObject copy = SpareModel(bone, itemAdd) ?? NewWornCopy(itemAdd, bone);
         copy.Name = nameItem;
+        copy.LocalScale = itemAdd.LocalScale;
         copy.Layer = bone.Layer;
         copy.LocalPosition = rule.localPoint;
         copy.LocalEulerAngles = rule.localAngle;
@@ -201,10 +202,31 @@ public static partial class Modules
         return copy;
     }
 
-    /// <summary>Name a removed model takes so that it is not found again while its destruction is pending.</summary>
+    /// <summary>Name a removed model takes so that it is not found again by its old name.</summary>
     private const string RemovedName = "(removed)";
 
-    /// <summary>Destroys the first descendant of <paramref name="tran"/> named <paramref name="nameItem"/>, if any.</summary>
+    // A removed model stays hidden on its bone and is worn again the next time, so a power-up makes nothing new.
+    private static GameObject? SpareModel(GameObject bone, GameObject itemAdd)
+    {
+        for (int i = 0; i < bone.ChildCount; i++)
+        {
+            GameObject child = bone.GetChild(i);
+            if (!child.ActiveSelf && child.Name == RemovedName && !child.IsDestroyPending && child.GetComponent<WornCopy>()?.source == itemAdd)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject NewWornCopy(GameObject itemAdd, GameObject bone)
+    {
+        GameObject copy = GameObject.Instantiate(itemAdd, bone);
+        (copy.GetComponent<WornCopy>() ?? copy.AddComponent<WornCopy>()).source = itemAdd;
+        return copy;
+    }
+
+    /// <summary>Takes off the first descendant of <paramref name="tran"/> named <paramref name="nameItem"/>, if any.</summary>
     public static void RemoveModelUseItem(GameObject? tran, string nameItem)
     {
         GameObject? found = GetChildNode(tran, nameItem);
@@ -214,7 +236,10 @@ public static partial class Modules
         }
         found.Name = RemovedName;
         found.SetActive(false);
-        found.Destroy();
+        if (found.GetComponent<WornCopy>() == null)
+        {
+            found.Destroy();
+        }
     }
 
     /// <summary>Hides the first descendant named <paramref name="nameItem"/> and returns it (null if none).</summary>
@@ -327,4 +352,10 @@ public sealed class FloatingLabel : Component
     }
 
     public void Hide() => gameObject.SetActive(false);
+}
+
+/// <summary>Marks a worn model with the template it was copied from, so it can be worn again.</summary>
+public sealed class WornCopy : Component
+{
+    public GameObject? source;
 }

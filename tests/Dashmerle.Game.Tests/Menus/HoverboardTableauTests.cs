@@ -130,7 +130,8 @@ public sealed class HoverboardTableauTests : IDisposable
     private static void Collect(GameObject o, List<SkisController> found)
     {
         SkisController? s = o.GetComponent<SkisController>();
-        if (s != null && !o.IsDestroyPending && !o.IsDestroyed)
+        // A board taken off waits hidden on its bone to be worn again; it is not worn.
+        if (s != null && !o.IsDestroyPending && !o.IsDestroyed && o.ActiveInHierarchy)
         {
             found.Add(s);
         }

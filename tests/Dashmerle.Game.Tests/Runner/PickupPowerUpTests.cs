@@ -270,8 +270,10 @@ public sealed class PickupPowerUpTests
         r.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
         r.Rig.RunSeconds(0.1f);
         PanelShowUseItem first = Assert.Single(r.Panels());
+        GameObject magnet = Modules.GetChildNode(r.Hero.gameObject, "Magnet")!;
         r.Rig.RunSeconds(1.6f);
         Assert.Empty(r.Panels());
+        Assert.Equal(0, r.Worn("Magnet"));
         int children = r.Contain.ChildCount;
 
         r.Hero.RunFunctionItem(TypeItems.sneaker, 0f, false);
@@ -285,6 +287,12 @@ public sealed class PickupPowerUpTests
         r.Rig.RunSeconds(1.2f);
         Assert.Empty(r.Panels());
         Assert.False(Modules.usePower);
+
+        // The magnet model taken off is the one worn again.
+        r.Hero.RunFunctionItem(TypeItems.magnet, 0f, false);
+        Assert.Same(magnet, Modules.GetChildNode(r.Hero.gameObject, "Magnet"));
+        Assert.True(magnet.ActiveSelf);
+        Assert.Equal(1, r.Worn("Magnet"));
     }
 
     [InlineData(TypeItems.hoverboard)]
