@@ -386,6 +386,15 @@ public sealed class AnimationPlayer : Component
         return r >= span || r < 0f ? 0f : r;
     }
 
+    /// <summary>Binds every clip to its bones now, so that the first play of a clip later costs nothing.</summary>
+    public void BindAll()
+    {
+        foreach (AnimationState s in byName.Values)
+        {
+            BindingOf(s);
+        }
+    }
+
     private ClipBinding BindingOf(AnimationState s)
     {
         ClipBinding? b = s.binding;

@@ -122,6 +122,8 @@ public sealed partial class HeroController : Component
             originScaleX = myCollider.LocalScale.X;
             originPointY = myCollider.LocalPosition.Y;
         }
+        // The hero is made on the menu; its clips find their bones there, not at their first play in a run.
+        aniHero?.BindAll();
     }
 
     /// <summary>Puts the hero back on the middle lane, running.</summary>
