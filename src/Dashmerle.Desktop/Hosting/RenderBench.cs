@@ -17,6 +17,7 @@ internal sealed class RenderBench
     private readonly long durationTicks;
     private readonly float[] frameMs;
     private readonly float[] stepMs;
+    private readonly float[] sceneMs;
     private readonly float[] submitMs;
     private readonly float[] swapMs;
     private readonly int[] drawCalls;
@@ -32,6 +33,7 @@ internal sealed class RenderBench
         int capacity = seconds * MaxFramesPerSecond;
         frameMs = new float[capacity];
         stepMs = new float[capacity];
+        sceneMs = new float[capacity];
         submitMs = new float[capacity];
         swapMs = new float[capacity];
         drawCalls = new int[capacity];
@@ -46,8 +48,12 @@ internal sealed class RenderBench
 
     public bool Started => startTicks >= 0;
 
-    /// <summary>Takes one frame's marks; true once the wall time is used up.</summary>
-    public bool Frame(long begin, long stepped, long submitted, long end, RenderStats stats)
+    /// <summary>
+    /// Takes one frame's marks (start, after the step, after the scene's draw calls, after the screen layer's, after
+    /// the swap); true once the wall time is used up. Software GL shades vertices inside the draw calls and fills
+    /// pixels at the swap, so the parts tell the two apart.
+    /// </summary>
+    public bool Frame(long begin, long stepped, long sceneDrawn, long submitted, long end, RenderStats stats)
     {
         if (!Started)
         {
@@ -65,7 +71,8 @@ internal sealed class RenderBench
         {
             frameMs[recorded] = Ms(end - lastEndTicks);
             stepMs[recorded] = Ms(stepped - begin);
-            submitMs[recorded] = Ms(submitted - stepped);
+            sceneMs[recorded] = Ms(sceneDrawn - stepped);
+            submitMs[recorded] = Ms(submitted - sceneDrawn);
             swapMs[recorded] = Ms(end - submitted);
             drawCalls[recorded] = stats.DrawCalls;
             triangles[recorded] = stats.Triangles;
@@ -89,7 +96,8 @@ internal sealed class RenderBench
         output.WriteLine(string.Create(c, $"render-ms-p99: {Percentile(frameMs, n, 0.99):0.00}"));
         output.WriteLine(string.Create(c, $"fps: {(seconds > 0 ? frames / seconds : 0):0.0}"));
         output.WriteLine(string.Create(c, $"step-ms-median: {Median(stepMs, n):0.00}"));
-        output.WriteLine(string.Create(c, $"submit-ms-median: {Median(submitMs, n):0.00}"));
+        output.WriteLine(string.Create(c, $"scene-submit-ms-median: {Median(sceneMs, n):0.00}"));
+        output.WriteLine(string.Create(c, $"screen-submit-ms-median: {Median(submitMs, n):0.00}"));
         output.WriteLine(string.Create(c, $"swap-ms-median: {Median(swapMs, n):0.00}"));
         output.WriteLine(string.Create(c, $"draw-calls: {MedianDrawCalls}"));
         output.WriteLine(string.Create(c, $"triangles: {MedianTriangles}"));

@@ -127,6 +127,7 @@ internal static class WindowRun
 
             Raylib.BeginDrawing();
             renderer.Render(loop, w, h);
+            long sceneDrawn = Stopwatch.GetTimestamp();
             screen.Render(loop, w, h);
             frame++;
             bool last = limit.HasValue && frame >= limit.Value;
@@ -142,7 +143,7 @@ internal static class WindowRun
             }
             long submitted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            if (bench != null && bench.Frame(begin, stepped, submitted, Stopwatch.GetTimestamp(), renderer.Stats))
+            if (bench != null && bench.Frame(begin, stepped, sceneDrawn, submitted, Stopwatch.GetTimestamp(), renderer.Stats))
             {
                 break;
             }

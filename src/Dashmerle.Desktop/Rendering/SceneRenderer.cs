@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int FreeCheckFrames = 600;
+    private static readonly int DumpFrame = int.TryParse(Environment.GetEnvironmentVariable("DASHMERLE_DUMP"), out int f) ? f : 0;
 
     private readonly GpuResources gpu = new();
     private readonly WorldShader world;
@@ -123,13 +124,14 @@ public sealed class SceneRenderer : IDisposable
         RenderSettings settings = loop.Render;
         var view = CameraView.Of(camera, width / (float)height);
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-        sky.Draw(view, settings, width, height);
-        Stats.DrawCalls++;
         Rlgl.DrawRenderBatchActive();
 
         Collect(view, camera.CullingMask, settings.CurvedBend);
         if (opaqueCount == 0 && transparentCount == 0)
         {
+            sky.Draw(view, settings, width, height);
+            Stats.DrawCalls++;
+            Rlgl.DrawRenderBatchActive();
             return;
         }
 
@@ -142,20 +144,32 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         MemoryExtensions.Sort(opaqueKeys.AsSpan(0, opaqueCount), opaque.AsSpan(0, opaqueCount));
+        if (DumpFrame > 0 && gpu.Frame == DumpFrame) { var d = new Dictionary<string,(int,int)>(); for (int i=0;i<opaqueCount+transparentCount;i++){ var it = i<opaqueCount?opaque[i]:transparent[i-opaqueCount]; var name = it.Mesh.Name; d.TryGetValue(name, out var v); d[name]=(v.Item1+1, v.Item2+it.Mesh.Triangles);} foreach (var kv in d.OrderByDescending(k=>k.Value.Item2)) Console.WriteLine($"DUMP {kv.Key} x{kv.Value.Item1} tris {kv.Value.Item2}"); }
         for (int i = 0; i < opaqueCount; i++)
         {
             Draw(ref opaque[i]);
         }
+
+        // The sky after the opaque world, behind it in depth: its clouds are shaded only where the world left gaps.
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        sky.Draw(view, settings, width, height);
+        Stats.DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
+
         if (transparentCount > 0)
         {
             MemoryExtensions.Sort(transparentKeys.AsSpan(0, transparentCount), transparent.AsSpan(0, transparentCount));
-            Rlgl.DisableDepthMask();
+            Rlgl.EnableShader(world.Id);
+            Rlgl.ActiveTextureSlot(0);
             for (int i = 0; i < transparentCount; i++)
             {
                 Draw(ref transparent[i]);
             }
-            Rlgl.EnableDepthMask();
         }
+        Rlgl.EnableDepthMask();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();

@@ -101,7 +101,8 @@ internal static class ShaderSources
         {
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             ndc = clip.xy / clip.w;
-            gl_Position = clip;
+            // Just short of the far plane: drawn after the world, the sky shades only the pixels nothing covers.
+            gl_Position = vec4(clip.xy, 0.99999 * clip.w, clip.w);
         }
         """;
 
