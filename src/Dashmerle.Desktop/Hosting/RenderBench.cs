@@ -22,6 +22,7 @@ internal sealed class RenderBench
     private readonly float[] swapMs;
     private readonly int[] drawCalls;
     private readonly int[] triangles;
+    private readonly int[] vertices;
     private long startTicks = -1;
     private long lastEndTicks;
     private int recorded;
@@ -38,6 +39,7 @@ internal sealed class RenderBench
         swapMs = new float[capacity];
         drawCalls = new int[capacity];
         triangles = new int[capacity];
+        vertices = new int[capacity];
     }
 
     /// <summary>Median draw calls per frame (after <see cref="Finish"/>).</summary>
@@ -76,6 +78,7 @@ internal sealed class RenderBench
             swapMs[recorded] = Ms(end - submitted);
             drawCalls[recorded] = stats.DrawCalls;
             triangles[recorded] = stats.Triangles;
+            vertices[recorded] = stats.Vertices;
             recorded++;
         }
         lastEndTicks = end;
@@ -101,6 +104,7 @@ internal sealed class RenderBench
         output.WriteLine(string.Create(c, $"swap-ms-median: {Median(swapMs, n):0.00}"));
         output.WriteLine(string.Create(c, $"draw-calls: {MedianDrawCalls}"));
         output.WriteLine(string.Create(c, $"triangles: {MedianTriangles}"));
+        output.WriteLine(string.Create(c, $"vertices: {(n == 0 ? 0 : Median(vertices, n))}"));
     }
 
     private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);

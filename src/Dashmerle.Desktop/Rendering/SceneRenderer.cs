@@ -246,6 +246,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Stats.DrawCalls++;
         Stats.Triangles += item.Mesh.Triangles;
+        Stats.Vertices += item.Mesh.VertexCount;
     }
 
     private static void Grow(ref DrawItem[] items, ref float[] keys, int count)
