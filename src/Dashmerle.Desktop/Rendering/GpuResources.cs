@@ -21,7 +21,6 @@ internal sealed class GpuMesh
     public int Version;
     public int LastUsedFrame;
     public int Triangles => IndexCount / 3;
-    public string Name = "";
 }
 
 /// <summary>A picture uploaded from an engine texture.</summary>
@@ -76,7 +75,7 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu.LastUsedFrame = Frame;
             return gpu;
         }
-        gpu = new GpuMesh { LastUsedFrame = Frame, Name = mesh.Name };
+        gpu = new GpuMesh { LastUsedFrame = Frame };
         Upload(mesh, gpu);
         mesh.DeviceHandle = gpu;
         meshes.Add((mesh, gpu));

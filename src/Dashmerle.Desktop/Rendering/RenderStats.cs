@@ -11,7 +11,7 @@ public sealed class RenderStats
 
     public int Triangles { get; internal set; }
 
-    /// <summary>Distinct vertices of the drawn meshes (as uploaded, equal corners shared).</summary>
+    /// <summary>Vertices of the drawn meshes.</summary>
     public int Vertices { get; internal set; }
 
     /// <summary>Camera passes drawn (off-screen ones included).</summary>

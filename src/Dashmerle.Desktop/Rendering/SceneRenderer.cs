@@ -20,7 +20,6 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int FreeCheckFrames = 600;
-    private static readonly int DumpFrame = int.TryParse(Environment.GetEnvironmentVariable("DASHMERLE_DUMP"), out int f) ? f : 0;
 
     private readonly GpuResources gpu = new();
     private readonly WorldShader world;
@@ -126,7 +125,9 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         Rlgl.DrawRenderBatchActive();
 
-        Collect(view, camera.CullingMask, settings.CurvedBend);
+        // Past the fog's end a fogged mesh is the fog colour all over; the sky behind it is the same colour at the horizon.
+        float fogEnd = settings.Fog ? MathF.Max(settings.FogEnd, settings.FogStart) : float.PositiveInfinity;
+        Collect(view, camera.CullingMask, settings.CurvedBend, fogEnd);
         if (opaqueCount == 0 && transparentCount == 0)
         {
             sky.Draw(view, settings, width, height);
@@ -144,7 +145,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         MemoryExtensions.Sort(opaqueKeys.AsSpan(0, opaqueCount), opaque.AsSpan(0, opaqueCount));
-        if (DumpFrame > 0 && gpu.Frame == DumpFrame) { var d = new Dictionary<string,(int,int)>(); for (int i=0;i<opaqueCount+transparentCount;i++){ var it = i<opaqueCount?opaque[i]:transparent[i-opaqueCount]; var name = it.Mesh.Name; d.TryGetValue(name, out var v); d[name]=(v.Item1+1, v.Item2+it.Mesh.Triangles);} foreach (var kv in d.OrderByDescending(k=>k.Value.Item2)) Console.WriteLine($"DUMP {kv.Key} x{kv.Value.Item1} tris {kv.Value.Item2}"); }
         for (int i = 0; i < opaqueCount; i++)
         {
             Draw(ref opaque[i]);
@@ -181,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(transparent, 0, transparentCount);
     }
 
-    private void Collect(in CameraView view, int cullingMask, Vector4 bend)
+    private void Collect(in CameraView view, int cullingMask, Vector4 bend, float fogEnd)
     {
         opaqueCount = 0;
         transparentCount = 0;
@@ -207,7 +207,10 @@ public sealed class SceneRenderer : IDisposable
                 m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
                 m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
-            if (!view.MayShow(center, localRadius * scale, material.Curved, bend))
+            float radius = localRadius * scale;
+            // The bend moves points sideways and down, never along z, so z alone bounds the fogged distance from below.
+            if ((material.Fogged && MathF.Abs(center.Z - view.Position.Z) - radius > fogEnd)
+                || !view.MayShow(center, radius, material.Curved, bend))
             {
                 Stats.Culled++;
                 continue;

@@ -30,9 +30,6 @@ public static class TrackBedModel
     // A run along the whole segment: no bottom on the ground, no ends where the next segment meets it.
     private const Sides Run = Sides.Top | Sides.Left | Sides.Right;
 
-    /// <summary>The top and the side facing the track, for a run on side <paramref name="s"/> (−1 left, 1 right).</summary>
-    private static Sides Inward(float s) => Sides.Top | (s < 0 ? Sides.Right : Sides.Left);
-
     public static Mesh Build(SceneryTheme theme, float length)
     {
         var b = new MeshBuilder();
@@ -84,18 +81,18 @@ public static class TrackBedModel
             switch (theme)
             {
                 case SceneryTheme.City:
-                    Shapes.LongBox(b, new Vector3(s * 8.4f, 0.35f, 0f), new Vector3(0.3f, 0.7f, length), Kerb, Inward(s));
+                    Shapes.LongBox(b, new Vector3(s * 8.4f, 0.35f, 0f), new Vector3(0.3f, 0.7f, length), Kerb, Shapes.Inward(s));
                     // The pavement's outer side faces away from the track and never shows.
-                    Shapes.LongBox(b, new Vector3(s * 11f, 0.15f, 0f), new Vector3(5f, 0.3f, length), BoxFaces.SidesAndTop(Kerb, Pavement), Inward(s));
+                    Shapes.LongBox(b, new Vector3(s * 11f, 0.15f, 0f), new Vector3(5f, 0.3f, length), BoxFaces.SidesAndTop(Kerb, Pavement), Shapes.Inward(s));
                     AddFence(b, s, length, Fence);
                     break;
                 case SceneryTheme.Yard:
-                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.05f, 0f), new Vector3(5.6f, 0.1f, length), BoxFaces.All(Gravel), Inward(s));
+                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.05f, 0f), new Vector3(5.6f, 0.1f, length), BoxFaces.All(Gravel), Shapes.Inward(s));
                     AddFence(b, s, length, Color.FromHex(0x8C8F94));
                     break;
                 default:
-                    Shapes.LongBox(b, new Vector3(s * 8.45f, 0.1f, 0f), new Vector3(0.3f, 0.2f, length), GrassDark, Inward(s));
-                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.12f, 0f), new Vector3(5.6f, 0.24f, length), BoxFaces.SidesAndTop(GrassDark, Grass), Inward(s));
+                    Shapes.LongBox(b, new Vector3(s * 8.45f, 0.1f, 0f), new Vector3(0.3f, 0.2f, length), GrassDark, Shapes.Inward(s));
+                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.12f, 0f), new Vector3(5.6f, 0.24f, length), BoxFaces.SidesAndTop(GrassDark, Grass), Shapes.Inward(s));
                     break;
             }
         }
@@ -117,11 +114,11 @@ public static class TrackBedModel
         float half = length * 0.5f;
         for (float z = -half + 2.5f; z < half; z += 5f)
         {
-            Shapes.Block(b, new Vector3(s * 8.6f, 1.1f, z), new Vector3(0.12f, 1.5f, 0.12f), color, Inward(s) | Sides.Front);
+            Shapes.Block(b, new Vector3(s * 8.6f, 1.1f, z), new Vector3(0.12f, 1.5f, 0.12f), color, Shapes.Inward(s) | Sides.Front);
         }
         // The camera stays above the fence and inside it, so its rails show neither undersides nor outer sides.
-        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.7f, 0f), new Vector3(0.1f, 0.12f, length), color, Inward(s));
-        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.2f, 0f), new Vector3(0.1f, 0.08f, length), color, Inward(s));
+        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.7f, 0f), new Vector3(0.1f, 0.12f, length), color, Shapes.Inward(s));
+        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.2f, 0f), new Vector3(0.1f, 0.08f, length), color, Shapes.Inward(s));
     }
 
     private static void AddBonusDeck(MeshBuilder b, float length)
