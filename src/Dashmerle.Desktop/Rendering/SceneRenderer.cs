@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private DrawItem[] transparent = new DrawItem[64];
     private float[] transparentKeys = new float[64];
     private int opaqueCount;
+    private uint boundTexture = uint.MaxValue;
     private int transparentCount;
 
     private struct DrawItem
@@ -138,6 +139,7 @@ public sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableShader(world.Id);
         world.SetFrame(view, settings);
+        boundTexture = uint.MaxValue;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Front faces wind clockwise on screen (see MeshBuilder); GL's own front is counter-clockwise.
@@ -164,6 +166,8 @@ public sealed class SceneRenderer : IDisposable
             MemoryExtensions.Sort(transparentKeys.AsSpan(0, transparentCount), transparent.AsSpan(0, transparentCount));
             Rlgl.EnableShader(world.Id);
             Rlgl.ActiveTextureSlot(0);
+            // The sky's batch bound its own texture.
+            boundTexture = uint.MaxValue;
             for (int i = 0; i < transparentCount; i++)
             {
                 Draw(ref transparent[i]);
@@ -237,7 +241,12 @@ public sealed class SceneRenderer : IDisposable
         Material material = item.Material;
         Texture2D? texture = material.Texture;
         bool textured = texture != null;
-        Rlgl.EnableTexture(textured ? gpu.Get(texture!) : Rlgl.GetTextureIdDefault());
+        uint textureId = textured ? gpu.Get(texture!) : Rlgl.GetTextureIdDefault();
+        if (textureId != boundTexture)
+        {
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+        }
         world.SetDraw(item.World, material, textured);
         if (!Rlgl.EnableVertexArray(item.Mesh.Vao))
         {
