@@ -29,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("--render-baseline", "--screenshot", "a.png")]
     [InlineData("--startup-timing", "--render-bench")]
     [InlineData("--startup-timing", "--headless")]
+    [InlineData("--capped")]
+    [InlineData("--render-bench", "--capped", "--uncapped")]
     public void Bad_command_lines_print_one_usage_line_and_exit_2(params string[] args)
     {
         RunResult r = DesktopProgram.Run(args, NoDisplay);

@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>Draws a plain raylib scene of as many meshes and prints its frame rate.</summary>
     public bool RenderBaseline { get; init; }
 
+    /// <summary>The render bench keeps the 60 fps cap (does a capped run hold 60?).</summary>
+    public bool Capped { get; init; }
+
     /// <summary>Seconds each benchmark measures.</summary>
     public int BenchSeconds { get; init; } = DefaultBenchSeconds;
 
@@ -58,7 +61,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -149,6 +152,9 @@ public sealed record DesktopOptions
                 case "--render-bench":
                     options = options with { RenderBench = true };
                     break;
+                case "--capped":
+                    options = options with { Capped = true };
+                    break;
                 case "--render-baseline":
                     options = options with { RenderBaseline = true };
                     break;
@@ -192,6 +198,11 @@ public sealed record DesktopOptions
         if (timed && (options.Headless || options.TextSamplePath != null || options.TextBench || options.ScreenshotPath != null))
         {
             error = "the render bench, baseline and start-up timing need a window of their own; they cannot go with --headless, --screenshot or the text runs";
+            return false;
+        }
+        if (options.Capped && (!options.RenderBench || options.Uncapped))
+        {
+            error = "--capped goes with --render-bench only, and not with --uncapped";
             return false;
         }
         if (options.StartupTiming && (options.RenderBench || options.RenderBaseline))

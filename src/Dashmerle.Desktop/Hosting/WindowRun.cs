@@ -64,7 +64,7 @@ internal static class WindowRun
         if (options.RenderBench)
         {
             // Fixed steps keep the seeded run the same whatever the frame rate; the clock still times every drawn frame.
-            DesktopOptions run = options with { Uncapped = true, Autoplay = true, FixedStep = true, Seed = options.Seed ?? 3, Frames = null };
+            DesktopOptions run = options with { Uncapped = !options.Capped, Autoplay = true, FixedStep = true, Seed = options.Seed ?? 3, Frames = null };
             var bench = new RenderBench(options.BenchSeconds);
             int exit = RunOpen(run, dataFolder, logger, error, bench);
             if (exit != 0)
