@@ -88,7 +88,8 @@ internal static class WindowRun
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(0);
+        FramePacer? pacer = options.Uncapped ? null : new FramePacer(60);
 
         using SceneRenderer? renderer = SceneRenderer.Create();
         if (renderer == null)
@@ -143,6 +144,7 @@ internal static class WindowRun
             }
             long submitted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            pacer?.Wait();
             if (bench != null && bench.Frame(begin, stepped, sceneDrawn, submitted, Stopwatch.GetTimestamp(), renderer.Stats))
             {
                 break;
