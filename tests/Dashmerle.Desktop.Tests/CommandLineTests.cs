@@ -21,6 +21,16 @@ public sealed class CommandLineTests
     [InlineData("--text-sample", "--frames")]
     [InlineData("--headless", "--text-bench")]
     [InlineData("--text-sample", "a.png", "--text-bench")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--seconds")]
+    [InlineData("--meshes", "0")]
+    [InlineData("--meshes", "many")]
+    [InlineData("--render-bench", "--headless")]
+    [InlineData("--render-baseline", "--screenshot", "a.png")]
+    [InlineData("--startup-timing", "--render-bench")]
+    [InlineData("--startup-timing", "--headless")]
+    [InlineData("--capped")]
+    [InlineData("--render-bench", "--capped", "--uncapped")]
     public void Bad_command_lines_print_one_usage_line_and_exit_2(params string[] args)
     {
         RunResult r = DesktopProgram.Run(args, NoDisplay);

@@ -36,12 +36,32 @@ public sealed record DesktopOptions
     /// <summary>Keys pressed at given frames (automation: deterministic screenshots and demos).</summary>
     public KeyScript Keys { get; init; } = KeyScript.Empty;
 
+    /// <summary>Plays the real game uncapped with the bot and prints frame-time figures.</summary>
+    public bool RenderBench { get; init; }
+
+    /// <summary>Draws a plain raylib scene of as many meshes and prints its frame rate.</summary>
+    public bool RenderBaseline { get; init; }
+
+    /// <summary>The render bench keeps the 60 fps cap (does a capped run hold 60?).</summary>
+    public bool Capped { get; init; }
+
+    /// <summary>Seconds each benchmark measures.</summary>
+    public int BenchSeconds { get; init; } = DefaultBenchSeconds;
+
+    /// <summary>Meshes of the baseline scene; null takes the bench's median draw calls, or a default.</summary>
+    public int? BaselineMeshes { get; init; }
+
+    /// <summary>Prints the times to the loading screen, the menu and the first frame of play, then exits.</summary>
+    public bool StartupTiming { get; init; }
+
+    public const int DefaultBenchSeconds = 60;
+
     public const int DefaultScreenshotFrame = 120;
 
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -111,6 +131,36 @@ public sealed record DesktopOptions
                     options = options with { TextSamplePath = value };
                     i++;
                     break;
+                case "--seconds":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1)
+                    {
+                        error = "--seconds needs a whole number of at least 1";
+                        return false;
+                    }
+                    options = options with { BenchSeconds = seconds };
+                    i++;
+                    break;
+                case "--meshes":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int meshes) || meshes < 1 || meshes > 100_000)
+                    {
+                        error = "--meshes needs a whole number from 1 to 100000";
+                        return false;
+                    }
+                    options = options with { BaselineMeshes = meshes };
+                    i++;
+                    break;
+                case "--render-bench":
+                    options = options with { RenderBench = true };
+                    break;
+                case "--capped":
+                    options = options with { Capped = true };
+                    break;
+                case "--render-baseline":
+                    options = options with { RenderBaseline = true };
+                    break;
+                case "--startup-timing":
+                    options = options with { StartupTiming = true };
+                    break;
                 case "--text-bench":
                     options = options with { TextBench = true };
                     break;
@@ -142,6 +192,22 @@ public sealed record DesktopOptions
         if (options.Headless && (options.TextSamplePath != null || options.TextBench))
         {
             error = "the text sample and bench need a window; they cannot go with --headless";
+            return false;
+        }
+        bool timed = options.RenderBench || options.RenderBaseline || options.StartupTiming;
+        if (timed && (options.Headless || options.TextSamplePath != null || options.TextBench || options.ScreenshotPath != null))
+        {
+            error = "the render bench, baseline and start-up timing need a window of their own; they cannot go with --headless, --screenshot or the text runs";
+            return false;
+        }
+        if (options.Capped && (!options.RenderBench || options.Uncapped))
+        {
+            error = "--capped goes with --render-bench only, and not with --uncapped";
+            return false;
+        }
+        if (options.StartupTiming && (options.RenderBench || options.RenderBaseline))
+        {
+            error = "--startup-timing is a run of its own";
             return false;
         }
         if (options.TextSamplePath != null && options.TextBench)

@@ -47,7 +47,8 @@ internal static class WindowRun
         {
             exit = options.TextSamplePath != null ? TextSampleRun.Run(options.TextSamplePath, logger, Console.Out, error)
                 : options.TextBench ? TextBenchRun.Run(options, logger, Console.Out, error)
-                : RunOpen(options, dataFolder, logger, error);
+                : options.RenderBench || options.RenderBaseline ? RunBenches(options, dataFolder, logger, error)
+                : RunOpen(options, dataFolder, logger, error, null);
         }
         finally
         {
@@ -56,15 +57,39 @@ internal static class WindowRun
         return exit;
     }
 
-    private static int RunOpen(DesktopOptions options, string dataFolder, ILogger logger, TextWriter error)
+    private static int RunBenches(DesktopOptions options, string dataFolder, ILogger logger, TextWriter error)
     {
+        int? meshes = options.BaselineMeshes;
+        int? triangles = null;
+        if (options.RenderBench)
+        {
+            // Fixed steps keep the seeded run the same whatever the frame rate; the clock still times every drawn frame.
+            DesktopOptions run = options with { Uncapped = !options.Capped, Autoplay = true, FixedStep = true, Seed = options.Seed ?? 3, Frames = null };
+            var bench = new RenderBench(options.BenchSeconds);
+            int exit = RunOpen(run, dataFolder, logger, error, bench);
+            if (exit != 0)
+            {
+                return exit;
+            }
+            bench.Finish(Console.Out);
+            meshes ??= bench.MedianDrawCalls;
+            triangles = bench.MedianTriangles;
+        }
+        if (options.RenderBaseline)
+        {
+            RenderBaseline.Run(meshes ?? RenderBaseline.DefaultMeshes, triangles ?? RenderBaseline.DefaultTriangles, options.BenchSeconds, Console.Out);
+        }
+        return 0;
+    }
+
+    private static int RunOpen(DesktopOptions options, string dataFolder, ILogger logger, TextWriter error, RenderBench? bench)
+    {
+        StartupTimer? startup = options.StartupTiming ? new StartupTimer() : null;
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        if (!options.Uncapped)
-        {
-            Raylib.SetTargetFPS(60);
-        }
+        Raylib.SetTargetFPS(0);
+        FramePacer? pacer = options.Uncapped ? null : new FramePacer(60);
 
         using SceneRenderer? renderer = SceneRenderer.Create();
         if (renderer == null)
@@ -93,13 +118,17 @@ internal static class WindowRun
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
             loop.ScreenSize = new Vector2(w, h);
+            long begin = Stopwatch.GetTimestamp();
             input.Feed(loop.Input);
             options.Keys.Feed(frame + 1, loop.Input);
+            startup?.BeforeStep(loop.Input);
             loop.Step(options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             audio?.Tick();
+            long stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Render(loop, w, h);
+            long sceneDrawn = Stopwatch.GetTimestamp();
             screen.Render(loop, w, h);
             frame++;
             bool last = limit.HasValue && frame >= limit.Value;
@@ -113,7 +142,24 @@ internal static class WindowRun
                     return 1;
                 }
             }
+            long submitted = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            pacer?.Wait();
+            if (bench != null && bench.Frame(begin, stepped, sceneDrawn, submitted, Stopwatch.GetTimestamp(), renderer.Stats))
+            {
+                break;
+            }
+            if (startup != null && startup.AfterFrame(loop))
+            {
+                startup.Print(Console.Out);
+                break;
+            }
+            if (startup != null && startup.TimedOut)
+            {
+                startup.Print(Console.Out);
+                error.WriteLine("Dashmerle: no run started within a minute.");
+                return 1;
+            }
             if (frame == WarmFrames)
             {
                 allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();

@@ -17,6 +17,7 @@ internal sealed class GpuMesh
     public uint TexCoords;
     public uint Elements;
     public int IndexCount;
+    public int VertexCount;
     public int Version;
     public int LastUsedFrame;
     public int Triangles => IndexCount / 3;
@@ -213,6 +214,7 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu.Elements = Rlgl.LoadVertexBufferElement(p, mesh.Indices.Length * sizeof(ushort), false);
         }
         gpu.IndexCount = mesh.Indices.Length;
+        gpu.VertexCount = n;
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
     }

@@ -11,6 +11,9 @@ public sealed class RenderStats
 
     public int Triangles { get; internal set; }
 
+    /// <summary>Vertices of the drawn meshes.</summary>
+    public int Vertices { get; internal set; }
+
     /// <summary>Camera passes drawn (off-screen ones included).</summary>
     public int Passes { get; internal set; }
 
@@ -19,6 +22,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         Culled = 0;
         Triangles = 0;
+        Vertices = 0;
         Passes = 0;
     }
 }

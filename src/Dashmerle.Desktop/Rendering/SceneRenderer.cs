@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private DrawItem[] transparent = new DrawItem[64];
     private float[] transparentKeys = new float[64];
     private int opaqueCount;
+    private uint boundTexture = uint.MaxValue;
     private int transparentCount;
 
     private struct DrawItem
@@ -123,18 +124,22 @@ public sealed class SceneRenderer : IDisposable
         RenderSettings settings = loop.Render;
         var view = CameraView.Of(camera, width / (float)height);
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-        sky.Draw(view, settings, width, height);
-        Stats.DrawCalls++;
         Rlgl.DrawRenderBatchActive();
 
-        Collect(view, camera.CullingMask, settings.CurvedBend);
+        // Past the fog's end a fogged mesh is the fog colour all over; the sky behind it is the same colour at the horizon.
+        float fogEnd = settings.Fog ? MathF.Max(settings.FogEnd, settings.FogStart) : float.PositiveInfinity;
+        Collect(view, camera.CullingMask, settings.CurvedBend, fogEnd);
         if (opaqueCount == 0 && transparentCount == 0)
         {
+            sky.Draw(view, settings, width, height);
+            Stats.DrawCalls++;
+            Rlgl.DrawRenderBatchActive();
             return;
         }
 
         Rlgl.EnableShader(world.Id);
         world.SetFrame(view, settings);
+        boundTexture = uint.MaxValue;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Front faces wind clockwise on screen (see MeshBuilder); GL's own front is counter-clockwise.
@@ -146,16 +151,29 @@ public sealed class SceneRenderer : IDisposable
         {
             Draw(ref opaque[i]);
         }
+
+        // The sky after the opaque world, behind it in depth: its clouds are shaded only where the world left gaps.
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        sky.Draw(view, settings, width, height);
+        Stats.DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
+
         if (transparentCount > 0)
         {
             MemoryExtensions.Sort(transparentKeys.AsSpan(0, transparentCount), transparent.AsSpan(0, transparentCount));
-            Rlgl.DisableDepthMask();
+            Rlgl.EnableShader(world.Id);
+            Rlgl.ActiveTextureSlot(0);
+            // The sky's batch bound its own texture.
+            boundTexture = uint.MaxValue;
             for (int i = 0; i < transparentCount; i++)
             {
                 Draw(ref transparent[i]);
             }
-            Rlgl.EnableDepthMask();
         }
+        Rlgl.EnableDepthMask();
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
@@ -167,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(transparent, 0, transparentCount);
     }
 
-    private void Collect(in CameraView view, int cullingMask, Vector4 bend)
+    private void Collect(in CameraView view, int cullingMask, Vector4 bend, float fogEnd)
     {
         opaqueCount = 0;
         transparentCount = 0;
@@ -193,7 +211,10 @@ public sealed class SceneRenderer : IDisposable
                 m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
                 m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
-            if (!view.MayShow(center, localRadius * scale, material.Curved, bend))
+            float radius = localRadius * scale;
+            // The bend moves points sideways and down, never along z, so z alone bounds the fogged distance from below.
+            if ((material.Fogged && MathF.Abs(center.Z - view.Position.Z) - radius > fogEnd)
+                || !view.MayShow(center, radius, material.Curved, bend))
             {
                 Stats.Culled++;
                 continue;
@@ -220,7 +241,12 @@ public sealed class SceneRenderer : IDisposable
         Material material = item.Material;
         Texture2D? texture = material.Texture;
         bool textured = texture != null;
-        Rlgl.EnableTexture(textured ? gpu.Get(texture!) : Rlgl.GetTextureIdDefault());
+        uint textureId = textured ? gpu.Get(texture!) : Rlgl.GetTextureIdDefault();
+        if (textureId != boundTexture)
+        {
+            Rlgl.EnableTexture(textureId);
+            boundTexture = textureId;
+        }
         world.SetDraw(item.World, material, textured);
         if (!Rlgl.EnableVertexArray(item.Mesh.Vao))
         {
@@ -232,6 +258,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Stats.DrawCalls++;
         Stats.Triangles += item.Mesh.Triangles;
+        Stats.Vertices += item.Mesh.VertexCount;
     }
 
     private static void Grow(ref DrawItem[] items, ref float[] keys, int count)

@@ -10,15 +10,13 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        // One upload per draw: model matrix rows 0-3, normal matrix rows 4-7, tint 8, flags 9.
+        uniform vec4 draw[10];
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform vec3 cameraPosition;
         // x, y: sideways and vertical bend per distance squared; z: distance where bending starts; w: on factor.
         uniform vec4 bend;
-        // x: unlit, y: curved, z: fogged, w: textured.
-        uniform vec4 flags;
 
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -27,13 +25,17 @@ internal static class ShaderSources
 
         void main()
         {
+            mat4 matModel = mat4(draw[0], draw[1], draw[2], draw[3]);
+            mat3 matNormal = mat3(draw[4].xyz, draw[5].xyz, draw[6].xyz);
+            // x: unlit, y: curved, z: fogged, w: textured.
+            vec4 flags = draw[9];
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             float ahead = max(world.z - cameraPosition.z - bend.z, 0.0);
             float k = ahead * ahead * bend.w * flags.y;
             world.x += bend.x * k;
             world.y += bend.y * k;
             fragWorld = world.xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragNormal = matNormal * vertexNormal;
             fragColor = vertexColor;
             fragTexCoord = vertexTexCoord;
             gl_Position = matProjection * (matView * world);
@@ -48,8 +50,7 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
 
         uniform sampler2D texture0;
-        uniform vec4 tint;
-        uniform vec4 flags;
+        uniform vec4 draw[10];
         uniform vec3 cameraPosition;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -62,6 +63,8 @@ internal static class ShaderSources
 
         void main()
         {
+            vec4 tint = draw[8];
+            vec4 flags = draw[9];
             vec4 base = fragColor * tint;
             if (flags.w > 0.5)
             {
@@ -101,7 +104,8 @@ internal static class ShaderSources
         {
             vec4 clip = mvp * vec4(vertexPosition, 1.0);
             ndc = clip.xy / clip.w;
-            gl_Position = clip;
+            // Just short of the far plane: drawn after the world, the sky shades only the pixels nothing covers.
+            gl_Position = vec4(clip.xy, 0.99999 * clip.w, clip.w);
         }
         """;
 

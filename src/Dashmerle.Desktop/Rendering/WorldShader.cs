@@ -13,14 +13,11 @@ internal sealed unsafe class WorldShader : IDisposable
     private const int Vec4 = 3;
     private const int Int = 4;
 
-    private readonly int model;
-    private readonly int normal;
+    private readonly int draw;
     private readonly int view;
     private readonly int projection;
     private readonly int cameraPosition;
     private readonly int bend;
-    private readonly int flags;
-    private readonly int tint;
     private readonly int toLight;
     private readonly int lightColor;
     private readonly int ambientColor;
@@ -31,14 +28,11 @@ internal sealed unsafe class WorldShader : IDisposable
     private WorldShader(Shader shader)
     {
         Shader = shader;
-        model = Loc("matModel");
-        normal = Loc("matNormal");
+        draw = Loc("draw");
         view = Loc("matView");
         projection = Loc("matProjection");
         cameraPosition = Loc("cameraPosition");
         bend = Loc("bend");
-        flags = Loc("flags");
-        tint = Loc("tint");
         toLight = Loc("toLight");
         lightColor = Loc("lightColor");
         ambientColor = Loc("ambientColor");
@@ -82,15 +76,30 @@ internal sealed unsafe class WorldShader : IDisposable
         Rlgl.SetUniform(texture0, &unit, Int, 1);
     }
 
-    /// <summary>Uniforms of one mesh draw.</summary>
+    /// <summary>
+    /// Uniforms of one mesh draw, sent as one array: each uniform call costs software GL a state flush, and most of
+    /// a draw's setup time went there.
+    /// </summary>
     public void SetDraw(in Matrix4x4 world, Material material, bool textured)
     {
-        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
+        DrawBlock block;
+        // Rows of a row-vector matrix read as columns in GLSL: the shader gets the transposes it needs.
+        block.Model = world;
         // The normal matrix is the inverse transpose of the model matrix; in the shader's layout that is the plain inverse.
-        Rlgl.SetUniformMatrix(normal, Matrix4x4.Invert(world, out Matrix4x4 inv) ? inv : Matrix4x4.Identity);
+        block.Normal = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
         EngineColor t = material.Tint;
-        Set4(tint, new Vector4(t.R, t.G, t.B, t.A));
-        Set4(flags, new Vector4(material.Unlit ? 1f : 0f, material.Curved ? 1f : 0f, material.Fogged ? 1f : 0f, textured ? 1f : 0f));
+        block.Tint = new Vector4(t.R, t.G, t.B, t.A);
+        block.Flags = new Vector4(material.Unlit ? 1f : 0f, material.Curved ? 1f : 0f, material.Fogged ? 1f : 0f, textured ? 1f : 0f);
+        Rlgl.SetUniform(draw, &block, Vec4, DrawBlock.Vectors);
+    }
+
+    private struct DrawBlock
+    {
+        public const int Vectors = 10;
+        public Matrix4x4 Model;
+        public Matrix4x4 Normal;
+        public Vector4 Tint;
+        public Vector4 Flags;
     }
 
     private static void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, Vec3, 1);

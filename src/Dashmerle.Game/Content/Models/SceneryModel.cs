@@ -92,13 +92,15 @@ public static class SceneryModel
             SceneryTheme.Yard => GroundYard,
             _ => GroundPark,
         };
-        Shapes.LongBox(b, new Vector3(side * 30f, 0f, 0f), new Vector3(32f, 0.1f, length), c);
+        Shapes.LongBox(b, new Vector3(side * 30f, 0f, 0f), new Vector3(32f, 0.1f, length), c, Shapes.Inward(side));
     }
 
     private static void CityPiece(MeshBuilder b, MeshBuilder g, GameRandom random, float side, float zs, int index)
     {
         int count = random.Range(0, 3) == 0 ? 2 : 1;
         float width = PieceLength / count;
+        // Blocks stand on the ground, face the track and are seen from behind: no bottom, no far or outer side.
+        Sides seen = Shapes.Inward(side) | Sides.Front;
         for (int k = 0; k < count; k++)
         {
             float height = random.Range(8f, 26f);
@@ -108,10 +110,11 @@ public static class SceneryModel
             float zc = zs + width * (k + 0.5f);
             Color facade = Facades[random.Range(0, Facades.Length)];
             var size = new Vector3(depth, height, width - 0.6f);
-            Shapes.Box(b, new Vector3(x, height * 0.5f, zc), size, BoxFaces.SidesAndTop(facade, RoofColor));
-            // A plinth in a darker shade and a cornice give each block a base and a top.
-            Shapes.Box(b, new Vector3(x, 0.9f, zc), new Vector3(depth + 0.2f, 1.8f, width - 0.4f), facade * 0.75f);
-            Shapes.Box(b, new Vector3(x, height + 0.15f, zc), new Vector3(depth + 0.3f, 0.3f, width - 0.3f), facade * 0.8f);
+            Shapes.Block(b, new Vector3(x, height * 0.5f, zc), size, BoxFaces.SidesAndTop(facade, RoofColor), seen);
+            // A plinth in a darker shade and a cornice give each block a base and a top; the camera stays below
+            // the cornice, so it shows its underside.
+            Shapes.Block(b, new Vector3(x, 0.9f, zc), new Vector3(depth + 0.2f, 1.8f, width - 0.4f), facade * 0.75f, seen);
+            Shapes.Block(b, new Vector3(x, height + 0.15f, zc), new Vector3(depth + 0.3f, 0.3f, width - 0.3f), facade * 0.8f, seen | Sides.Bottom);
             AddWindowGrid(b, g, random, side * front - side * 0.06f, side, zc - (width - 0.6f) * 0.5f, width - 0.6f, height);
             if (random.Range(0, 3) == 0)
             {
@@ -119,11 +122,11 @@ public static class SceneryModel
             }
             if (random.Range(0, 2) == 0)
             {
-                b.AddBox(new Vector3(x + side * 2f, height + 0.5f, zc + 1f), new Vector3(1.6f, 1f, 1.4f), Color.FromHex(0x9AA0A6));
+                Shapes.Block(b, new Vector3(x + side * 2f, height + 0.5f, zc + 1f), new Vector3(1.6f, 1f, 1.4f), Color.FromHex(0x9AA0A6), seen);
             }
             // Shop front at street level with an awning.
             Color awning = Facades[random.Range(0, Facades.Length)];
-            Shapes.Box(b, new Vector3(side * (front - 0.6f), 2.5f, zc), new Vector3(1.2f, 0.15f, width - 1.2f), awning);
+            Shapes.Block(b, new Vector3(side * (front - 0.6f), 2.5f, zc), new Vector3(1.2f, 0.15f, width - 1.2f), awning, seen);
             Shapes.Box(g, new Vector3(side * (front - 0.05f), 1.2f, zc), new Vector3(0.05f, 1.4f, width - 1.6f), Color.FromHex(0xFFD98A));
         }
         if (index % 2 == 0)

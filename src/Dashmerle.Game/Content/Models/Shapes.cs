@@ -43,7 +43,15 @@ public static class Shapes
     public static int Strips(float length) => Math.Max(1, (int)MathF.Ceiling(length / Piece - 1e-4f));
 
     /// <summary>A box whose top, bottom and side faces are cut into strips along z; no faces inside.</summary>
-    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces)
+    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces) => LongBox(b, center, size, faces, Sides.All);
+
+    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, Sides sides) => LongBox(b, center, size, BoxFaces.All(color), sides);
+
+    /// <summary>
+    /// A long box with only the faces in <paramref name="sides"/>: the ones lying on the ground, facing a neighbour
+    /// or facing away from a camera that always looks ahead down the track cost vertices and never show.
+    /// </summary>
+    public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces, Sides sides)
     {
         Vector3 h = size * 0.5f;
         float x0 = center.X - h.X;
@@ -57,15 +65,80 @@ public static class Shapes
         {
             float z0 = zStart + i * step;
             float z1 = z0 + step;
-            Quad(b, new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), faces.Top, Vector3.UnitY);
-            Quad(b, new(x0, y0, z0), new(x0, y0, z1), new(x1, y0, z1), new(x1, y0, z0), faces.Bottom, -Vector3.UnitY);
-            Quad(b, new(x0, y0, z0), new(x0, y1, z0), new(x0, y1, z1), new(x0, y0, z1), faces.Left, -Vector3.UnitX);
-            Quad(b, new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), faces.Right, Vector3.UnitX);
+            if ((sides & Sides.Top) != 0)
+            {
+                Quad(b, new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), faces.Top, Vector3.UnitY);
+            }
+            if ((sides & Sides.Bottom) != 0)
+            {
+                Quad(b, new(x0, y0, z0), new(x0, y0, z1), new(x1, y0, z1), new(x1, y0, z0), faces.Bottom, -Vector3.UnitY);
+            }
+            if ((sides & Sides.Left) != 0)
+            {
+                Quad(b, new(x0, y0, z0), new(x0, y1, z0), new(x0, y1, z1), new(x0, y0, z1), faces.Left, -Vector3.UnitX);
+            }
+            if ((sides & Sides.Right) != 0)
+            {
+                Quad(b, new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), faces.Right, Vector3.UnitX);
+            }
         }
         float zEnd = center.Z + h.Z;
-        Quad(b, new(x0, y0, zStart), new(x0, y1, zStart), new(x1, y1, zStart), new(x1, y0, zStart), faces.Front, -Vector3.UnitZ);
-        Quad(b, new(x0, y0, zEnd), new(x0, y1, zEnd), new(x1, y1, zEnd), new(x1, y0, zEnd), faces.Back, Vector3.UnitZ);
+        if ((sides & Sides.Front) != 0)
+        {
+            Quad(b, new(x0, y0, zStart), new(x0, y1, zStart), new(x1, y1, zStart), new(x1, y0, zStart), faces.Front, -Vector3.UnitZ);
+        }
+        if ((sides & Sides.Back) != 0)
+        {
+            Quad(b, new(x0, y0, zEnd), new(x0, y1, zEnd), new(x1, y1, zEnd), new(x1, y0, zEnd), faces.Back, Vector3.UnitZ);
+        }
     }
+
+    /// <summary>A short box (no strips) with only the faces in <paramref name="sides"/>.</summary>
+    public static void Block(MeshBuilder b, Vector3 center, Vector3 size, Color color, Sides sides) => Block(b, center, size, BoxFaces.All(color), sides);
+
+    /// <summary>A box with only the faces in <paramref name="sides"/>, cut into strips when longer than <see cref="Piece"/>.</summary>
+    public static void Block(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces, Sides sides)
+    {
+        if (size.Z > Piece)
+        {
+            LongBox(b, center, size, faces, sides);
+            return;
+        }
+        Vector3 h = size * 0.5f;
+        float x0 = center.X - h.X;
+        float x1 = center.X + h.X;
+        float y0 = center.Y - h.Y;
+        float y1 = center.Y + h.Y;
+        float z0 = center.Z - h.Z;
+        float z1 = center.Z + h.Z;
+        if ((sides & Sides.Top) != 0)
+        {
+            Quad(b, new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), faces.Top, Vector3.UnitY);
+        }
+        if ((sides & Sides.Bottom) != 0)
+        {
+            Quad(b, new(x0, y0, z0), new(x0, y0, z1), new(x1, y0, z1), new(x1, y0, z0), faces.Bottom, -Vector3.UnitY);
+        }
+        if ((sides & Sides.Left) != 0)
+        {
+            Quad(b, new(x0, y0, z0), new(x0, y1, z0), new(x0, y1, z1), new(x0, y0, z1), faces.Left, -Vector3.UnitX);
+        }
+        if ((sides & Sides.Right) != 0)
+        {
+            Quad(b, new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), faces.Right, Vector3.UnitX);
+        }
+        if ((sides & Sides.Front) != 0)
+        {
+            Quad(b, new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), faces.Front, -Vector3.UnitZ);
+        }
+        if ((sides & Sides.Back) != 0)
+        {
+            Quad(b, new(x0, y0, z1), new(x0, y1, z1), new(x1, y1, z1), new(x1, y0, z1), faces.Back, Vector3.UnitZ);
+        }
+    }
+
+    /// <summary>The top and the side facing the track, for something on side <paramref name="side"/> (−1 left, 1 right).</summary>
+    public static Sides Inward(float side) => Sides.Top | (side < 0 ? Sides.Right : Sides.Left);
 
     public static void LongBox(MeshBuilder b, Vector3 center, Vector3 size, Color color) => LongBox(b, center, size, BoxFaces.All(color));
 
@@ -164,4 +237,24 @@ public static class Shapes
             b.AddBox(new Vector3(x, y0 + h * (i + 0.5f), 0f), new Vector3(width, h, width), i % 2 == 0 ? first : second);
         }
     }
+}
+
+/// <summary>Faces of a box to build; front faces −z (toward the camera), back faces +z.</summary>
+[Flags]
+public enum Sides
+{
+    None = 0,
+    Top = 1,
+    Bottom = 2,
+    Left = 4,
+    Right = 8,
+    Front = 16,
+    Back = 32,
+    All = Top | Bottom | Left | Right | Front | Back,
+
+    /// <summary>Lying on something: everything but the bottom.</summary>
+    Standing = All & ~Bottom,
+
+    /// <summary>Lying on something and seen only from behind and above: no bottom, no far end.</summary>
+    Seen = Top | Left | Right | Front,
 }

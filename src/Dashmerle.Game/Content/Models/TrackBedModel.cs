@@ -27,6 +27,9 @@ public static class TrackBedModel
     private static readonly Color GoldDark = Color.FromHex(0xB8862B);
     private static readonly Color Cream = Color.FromHex(0xFFF4D6);
 
+    // A run along the whole segment: no bottom on the ground, no ends where the next segment meets it.
+    private const Sides Run = Sides.Top | Sides.Left | Sides.Right;
+
     public static Mesh Build(SceneryTheme theme, float length)
     {
         var b = new MeshBuilder();
@@ -46,19 +49,26 @@ public static class TrackBedModel
     {
         float half = length * 0.5f;
         Color ballast = theme == SceneryTheme.Yard ? Color.FromHex(0x7D6E60) : Ballast;
-        Shapes.LongBox(b, new Vector3(0f, -0.25f, 0f), new Vector3(TrackGeometry.BedWidth, 0.5f, length), BoxFaces.SidesAndTop(BallastDark, ballast));
+        // Segments meet end to end on the ground, so bed runs need neither bottoms nor ends; the ballast's sides
+        // lie below the verge's top.
+        Shapes.LongBox(b, new Vector3(0f, -0.25f, 0f), new Vector3(TrackGeometry.BedWidth, 0.5f, length), BoxFaces.SidesAndTop(BallastDark, ballast), Sides.Top);
         for (int lane = -1; lane <= 1; lane++)
         {
             float x = TrackGeometry.LaneX(lane);
-            Shapes.LongBox(b, new Vector3(x, 0.02f, 0f), new Vector3(3.4f, 0.04f, length), BallastDark);
+            // A strip this thin shows only its top.
+            Shapes.LongBox(b, new Vector3(x, 0.02f, 0f), new Vector3(3.4f, 0.04f, length), BallastDark, Sides.Top);
+            // The camera looks ahead from above and never stands outside the outer lanes: a sleeper shows its top,
+            // its near face and the ends that face the middle of the track.
+            Sides sleeper = Sides.Top | Sides.Front | (lane <= 0 ? Sides.Right : Sides.None) | (lane >= 0 ? Sides.Left : Sides.None);
             for (float z = -half + 0.75f; z < half; z += 1.5f)
             {
-                b.AddBox(new Vector3(x, 0.08f, z), new Vector3(3.0f, 0.14f, 0.45f), Sleeper);
+                Shapes.Block(b, new Vector3(x, 0.08f, z), new Vector3(3.0f, 0.14f, 0.45f), Sleeper, sleeper);
             }
             foreach (float rx in new[] { -0.8f, 0.8f })
             {
-                Shapes.LongBox(b, new Vector3(x + rx, 0.17f, 0f), new Vector3(0.26f, 0.06f, length), RailFoot);
-                Shapes.LongBox(b, new Vector3(x + rx, 0.25f, 0f), new Vector3(0.14f, 0.12f, length), BoxFaces.SidesAndTop(Color.FromHex(0x8E949C), Rail));
+                // The foot is a plate under the rail; the rail's sides reach down to the sleepers and hide its edge.
+                Shapes.LongBox(b, new Vector3(x + rx, 0.17f, 0f), new Vector3(0.26f, 0.06f, length), RailFoot, Sides.Top);
+                Shapes.LongBox(b, new Vector3(x + rx, 0.23f, 0f), new Vector3(0.14f, 0.16f, length), BoxFaces.SidesAndTop(Color.FromHex(0x8E949C), Rail), Run);
             }
         }
     }
@@ -71,17 +81,18 @@ public static class TrackBedModel
             switch (theme)
             {
                 case SceneryTheme.City:
-                    Shapes.LongBox(b, new Vector3(s * 8.4f, 0.35f, 0f), new Vector3(0.3f, 0.7f, length), Kerb);
-                    Shapes.LongBox(b, new Vector3(s * 11f, 0.15f, 0f), new Vector3(5f, 0.3f, length), BoxFaces.SidesAndTop(Kerb, Pavement));
+                    Shapes.LongBox(b, new Vector3(s * 8.4f, 0.35f, 0f), new Vector3(0.3f, 0.7f, length), Kerb, Shapes.Inward(s));
+                    // The pavement's outer side faces away from the track and never shows.
+                    Shapes.LongBox(b, new Vector3(s * 11f, 0.15f, 0f), new Vector3(5f, 0.3f, length), BoxFaces.SidesAndTop(Kerb, Pavement), Shapes.Inward(s));
                     AddFence(b, s, length, Fence);
                     break;
                 case SceneryTheme.Yard:
-                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.05f, 0f), new Vector3(5.6f, 0.1f, length), Gravel);
+                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.05f, 0f), new Vector3(5.6f, 0.1f, length), BoxFaces.All(Gravel), Shapes.Inward(s));
                     AddFence(b, s, length, Color.FromHex(0x8C8F94));
                     break;
                 default:
-                    Shapes.LongBox(b, new Vector3(s * 8.45f, 0.1f, 0f), new Vector3(0.3f, 0.2f, length), GrassDark);
-                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.12f, 0f), new Vector3(5.6f, 0.24f, length), BoxFaces.SidesAndTop(GrassDark, Grass));
+                    Shapes.LongBox(b, new Vector3(s * 8.45f, 0.1f, 0f), new Vector3(0.3f, 0.2f, length), GrassDark, Shapes.Inward(s));
+                    Shapes.LongBox(b, new Vector3(s * 11.2f, 0.12f, 0f), new Vector3(5.6f, 0.24f, length), BoxFaces.SidesAndTop(GrassDark, Grass), Shapes.Inward(s));
                     break;
             }
         }
@@ -92,7 +103,7 @@ public static class TrackBedModel
             {
                 if ((int)MathF.Round((z + half) / 5f) % 4 == 0)
                 {
-                    b.AddBox(new Vector3(x, 0.2f, z), new Vector3(0.16f, 0.4f, 0.16f), Kerb);
+                    Shapes.Block(b, new Vector3(x, 0.2f, z), new Vector3(0.16f, 0.4f, 0.16f), Kerb, Sides.Seen);
                 }
             }
         }
@@ -103,10 +114,11 @@ public static class TrackBedModel
         float half = length * 0.5f;
         for (float z = -half + 2.5f; z < half; z += 5f)
         {
-            b.AddBox(new Vector3(s * 8.6f, 1.1f, z), new Vector3(0.12f, 1.5f, 0.12f), color);
+            Shapes.Block(b, new Vector3(s * 8.6f, 1.1f, z), new Vector3(0.12f, 1.5f, 0.12f), color, Shapes.Inward(s) | Sides.Front);
         }
-        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.7f, 0f), new Vector3(0.1f, 0.12f, length), color);
-        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.2f, 0f), new Vector3(0.1f, 0.08f, length), color);
+        // The camera stays above the fence and inside it, so its rails show neither undersides nor outer sides.
+        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.7f, 0f), new Vector3(0.1f, 0.12f, length), color, Shapes.Inward(s));
+        Shapes.LongBox(b, new Vector3(s * 8.6f, 1.2f, 0f), new Vector3(0.1f, 0.08f, length), color, Shapes.Inward(s));
     }
 
     private static void AddBonusDeck(MeshBuilder b, float length)

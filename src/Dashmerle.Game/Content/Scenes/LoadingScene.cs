@@ -18,7 +18,7 @@ namespace Dashmerle.Game.Content.Scenes;
 
 /// <summary>
 /// The first scene: boot (launch count, profile), the resource holder, the pools built behind a progress bar,
-/// then the game scene. What must outlive it (pools, templates, sounds) is kept across the scene change.
+/// then the game scene. The screen comes first; the heavy content is made once it shows. What must outlive it (pools, templates, sounds) is kept across the scene change.
 /// </summary>
 public static class LoadingScene
 {
@@ -31,7 +31,6 @@ public static class LoadingScene
         boot.AddComponent(new LoadDataGame { listResources = resourcesObject });
 
         ListResourcesGame resources = resourcesObject.AddComponent(new ListResourcesGame());
-        SoundBank.FillResources(resources, resourcesObject);
         resources.listIconItem = GameIcons.PowerUps();
         resources.iconHeadStart = GameIcons.HeadStart();
         resources.iconScoreBooster = GameIcons.ScoreBooster();
@@ -45,15 +44,12 @@ public static class LoadingScene
             resources.listFontLangB.Add(FontKind.B);
         }
 
-        TrackTemplates templates = SegmentBuilder.Load(loop, contentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });
-        templates.Root.DontDestroyOnLoad = true;
         var poolTerrains = new GameObject(loop, "PoolTerrains") { DontDestroyOnLoad = true };
-        templates.ApplyTo(poolTerrains.AddComponent<CreatePoolTerrains>());
+        CreatePoolTerrains pool = poolTerrains.AddComponent<CreatePoolTerrains>();
         var poolOthers = new GameObject(loop, "PoolOthers") { DontDestroyOnLoad = true };
         HighItemsController highItems = poolOthers.AddComponent<HighItemsController>();
         highItems.heighItems = PickupPool.TrailHeight;
         PickupPool.Fill(highItems);
-        MainGameScene.Templates = templates;
 
         BuildBackdrop(loop);
         (ImageView bar, Label wait) = BuildScreen(loop);
@@ -65,7 +61,40 @@ public static class LoadingScene
         load.poolOthers = poolOthers;
         load.imgProgress = bar;
         load.nameSceneLoad = MainGameScene.SceneName;
+        loadObject.AddComponent(new LoadingWork { Resources = resources, Pool = pool, ContentFolder = contentFolder });
         load.CallStart();
+    }
+
+    /// <summary>
+    /// The sounds and the track templates, made on the second step, once the loading screen has been drawn: they take
+    /// a good part of a second, and the pool only reads them when it starts building, a second in.
+    /// </summary>
+    private sealed class LoadingWork : Component
+    {
+        public ListResourcesGame? Resources;
+        public CreatePoolTerrains? Pool;
+        public string ContentFolder = string.Empty;
+        private int steps;
+
+        protected override void Update()
+        {
+            if (++steps < 2)
+            {
+                return;
+            }
+            Enabled = false;
+            if (Resources != null)
+            {
+                SoundBank.FillResources(Resources, Resources.gameObject);
+            }
+            TrackTemplates templates = SegmentBuilder.Load(Loop, ContentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });
+            templates.Root.DontDestroyOnLoad = true;
+            if (Pool != null)
+            {
+                templates.ApplyTo(Pool);
+            }
+            MainGameScene.Templates = templates;
+        }
     }
 
     // The hero waits on a little plinth while the track is built.
