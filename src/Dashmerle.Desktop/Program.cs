@@ -17,7 +17,26 @@ public static class Program
             Console.Error.WriteLine($"Dashmerle: {problem}. {DesktopOptions.Usage}");
             return 2;
         }
-        string data = GameSetup.ResolveDataFolder(options);
+        // Measurements play in a profile of their own, so they never touch the player's.
+        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming);
+        string data = measuring
+            ? Path.Combine(Path.GetTempPath(), "dashmerle-measure-" + Guid.NewGuid().ToString("N"))
+            : GameSetup.ResolveDataFolder(options);
+        try
+        {
+            return Run(options, data);
+        }
+        finally
+        {
+            if (measuring)
+            {
+                TryDelete(data);
+            }
+        }
+    }
+
+    private static int Run(DesktopOptions options, string data)
+    {
         try
         {
             Directory.CreateDirectory(data);
@@ -31,5 +50,20 @@ public static class Program
         return options.Headless
             ? HeadlessRun.Run(options, data, logging, Console.Out)
             : WindowRun.Run(options, data, logging, Console.Error);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Dashmerle: the measurement profile '{folder}' was left behind ({e.Message}).");
+        }
     }
 }
