@@ -76,17 +76,19 @@ public static class LoadingScene
         public string ContentFolder = string.Empty;
         private int steps;
 
+        // One piece of work per frame, so the loading screen keeps moving between them.
         protected override void Update()
         {
-            if (++steps < 2)
+            steps++;
+            if (steps == 2 && Resources != null)
+            {
+                SoundBank.FillResources(Resources, Resources.gameObject);
+            }
+            if (steps < 3)
             {
                 return;
             }
             Enabled = false;
-            if (Resources != null)
-            {
-                SoundBank.FillResources(Resources, Resources.gameObject);
-            }
             TrackTemplates templates = SegmentBuilder.Load(Loop, ContentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });
             templates.Root.DontDestroyOnLoad = true;
             if (Pool != null)
