@@ -50,30 +50,10 @@ internal static class RunsBenchmark
                 firstManaged = managed;
             }
             output.WriteLine(string.Create(c,
-                $"run {run}: working-set-mb {working:0.0} managed-mb {managed:0.000} objects {CountObjects(loop)} colliders {loop.Physics.ColliderCount} timers {loop.Scheduler.PendingCount} routines {loop.Routines.Count} sounds {loop.Audio.PlayingCount} game-s {frames / 60.0:0.0}{(forced ? " (capped)" : "")}"));
+                $"run {run}: working-set-mb {working:0.0} managed-mb {managed:0.000} objects {loop.CountObjects()} colliders {loop.Physics.ColliderCount} timers {loop.Scheduler.PendingCount} routines {loop.Routines.Count} sounds {loop.Audio.PlayingCount} game-s {frames / 60.0:0.0}{(forced ? " (capped)" : "")}"));
         }
         output.WriteLine(string.Create(c, $"working-set-growth-mb: {working - firstWorking:0.0}"));
         output.WriteLine(string.Create(c, $"managed-growth-mb: {managed - firstManaged:0.000}"));
         return 0;
-    }
-
-    public static int CountObjects(GameLoop loop)
-    {
-        int n = 0;
-        for (int i = 0; i < loop.Roots.Count; i++)
-        {
-            n += CountObjects(loop.Roots[i]);
-        }
-        return n;
-    }
-
-    private static int CountObjects(GameObject o)
-    {
-        int n = 1;
-        for (int i = 0; i < o.ChildCount; i++)
-        {
-            n += CountObjects(o.GetChild(i));
-        }
-        return n;
     }
 }

@@ -24,25 +24,4 @@ internal static class GameSetup
         GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay));
         return loop;
     }
-
-    /// <summary>Objects in the whole tree, active or not.</summary>
-    public static int CountObjects(GameLoop loop)
-    {
-        int n = 0;
-        for (int i = 0; i < loop.Roots.Count; i++)
-        {
-            n += CountObjects(loop.Roots[i]);
-        }
-        return n;
-    }
-
-    private static int CountObjects(GameObject o)
-    {
-        int n = 1;
-        for (int i = 0; i < o.ChildCount; i++)
-        {
-            n += CountObjects(o.GetChild(i));
-        }
-        return n;
-    }
 }

@@ -35,7 +35,7 @@ internal static class HeadlessRun
         loop.FindAll(renderers);
         logging.Dispose();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {ran} frames, {loop.Time.Time:0.000} s game time, {loop.Time.FixedStepCount} fixed steps, {GameSetup.CountObjects(loop)} objects, {renderers.Count} mesh renderers, seed {loop.Random.Seed}{allocated}"));
+            $"headless: {ran} frames, {loop.Time.Time:0.000} s game time, {loop.Time.FixedStepCount} fixed steps, {loop.CountObjects()} objects, {renderers.Count} mesh renderers, seed {loop.Random.Seed}{allocated}"));
         return 0;
     }
 }

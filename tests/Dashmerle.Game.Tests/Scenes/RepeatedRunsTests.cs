@@ -45,7 +45,7 @@ public sealed class RepeatedRunsTests : IDisposable
             {
                 PlayOneRun(loop, ref ended);
                 Assert.True(distanceAtEnd > 10, $"run {run + 1} ran only {distanceAtEnd}");
-                objects[run] = CountObjects(loop);
+                objects[run] = loop.CountObjects();
                 colliders[run] = loop.Physics.ColliderCount;
                 timers[run] = loop.Scheduler.PendingCount;
             }
@@ -81,25 +81,5 @@ public sealed class RepeatedRunsTests : IDisposable
             }
         }
         Assert.True(ended > before, "the run never ended");
-    }
-
-    private static int CountObjects(GameLoop loop)
-    {
-        int n = 0;
-        for (int i = 0; i < loop.Roots.Count; i++)
-        {
-            n += CountObjects(loop.Roots[i]);
-        }
-        return n;
-    }
-
-    private static int CountObjects(GameObject o)
-    {
-        int n = 1;
-        for (int i = 0; i < o.ChildCount; i++)
-        {
-            n += CountObjects(o.GetChild(i));
-        }
-        return n;
     }
 }
