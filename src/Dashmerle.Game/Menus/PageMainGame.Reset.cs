@@ -141,7 +141,7 @@ public sealed partial class PageMainGame
     }
 
     /// <summary>Degrees the menu hero is turned toward the menu camera, which stands ahead of it on its left.</summary>
-    public const float MenuHeroYaw = -12f;
+    public const float MenuHeroYaw = 24f;
 
     /// <summary>Starts a run at once when another page asked for it, else maybe asks for a rating.</summary>
     public void CheckTapNow()

@@ -19,10 +19,10 @@ public sealed class CameraMenuMove : Component
     public const string TriggerReset = "TriReset";
 
     /// <summary>The menu pose, from the hero's feet.</summary>
-    public Vector3 menuPoint = new(-2.6f, 3.1f, 7.8f);
+    public Vector3 menuPoint = new(4.6f, 2.8f, 7.0f);
 
     /// <summary>Degrees; the yaw turns the camera back toward the hero.</summary>
-    public Vector3 menuAngle = new(7f, 161f, 0f);
+    public Vector3 menuAngle = new(4f, -147f, 0f);
 
     /// <summary>Shortest swing, in seconds: half a turn round the hero any faster is hard to follow.</summary>
     public float minSwingTime = 0.75f;
