@@ -21,6 +21,11 @@ public sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const int FreeCheckFrames = 600;
 
+    // The game keeps every mesh of a run in its pool, so meshes out of sight for a while stay uploaded (uploading
+    // them again when their scene comes back was a visible stall); only a game that makes meshes as it goes, past
+    // this many, has the unused ones freed.
+    private const int KeepMeshes = 1024;
+
     private readonly GpuResources gpu = new();
     private readonly WorldShader world;
     private readonly SkyShader sky;
@@ -74,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Stats.Reset();
         gpu.Frame++;
-        if (gpu.Frame % FreeCheckFrames == 0)
+        if (gpu.Frame % FreeCheckFrames == 0 && gpu.MeshCount > KeepMeshes)
         {
             gpu.FreeUnused(FreeCheckFrames);
         }
