@@ -66,8 +66,8 @@ public static class LoadingScene
     }
 
     /// <summary>
-    /// The sounds and the track templates, made on the second step, once the loading screen has been drawn: they take
-    /// a good part of a second, and the pool only reads them when it starts building, a second in.
+    /// The sounds and the track templates, made from the second step on, once the loading screen has been drawn: they
+    /// take a good part of a second, and the pool only reads them when it starts building, a second in.
     /// </summary>
     private sealed class LoadingWork : Component
     {
@@ -76,20 +76,35 @@ public static class LoadingScene
         public string ContentFolder = string.Empty;
         private int steps;
 
-        // One piece of work per frame, so the loading screen keeps moving between them.
+        // A piece of work per frame, so the loading screen keeps moving between them: the sounds, then a few
+        // track templates at a time.
+        private const int TemplatesPerFrame = 6;
+
+        private SegmentBuilder.TemplateBuild? build;
+
         protected override void Update()
         {
             steps++;
-            if (steps == 2 && Resources != null)
+            if (steps < 2)
             {
-                SoundBank.FillResources(Resources, Resources.gameObject);
+                return;
             }
-            if (steps < 3)
+            if (steps == 2)
+            {
+                if (Resources != null)
+                {
+                    SoundBank.FillResources(Resources, Resources.gameObject);
+                }
+                return;
+            }
+            build ??= SegmentBuilder.Begin(Loop, ContentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });
+            build.Step(TemplatesPerFrame);
+            TrackTemplates? templates = build.Result;
+            if (templates == null)
             {
                 return;
             }
             Enabled = false;
-            TrackTemplates templates = SegmentBuilder.Load(Loop, ContentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });
             templates.Root.DontDestroyOnLoad = true;
             if (Pool != null)
             {

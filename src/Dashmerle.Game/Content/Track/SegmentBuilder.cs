@@ -98,22 +98,63 @@ public static class SegmentBuilder
     /// <summary>Builds every segment of <paramref name="content"/> under one inactive root.</summary>
     public static TrackTemplates Build(GameLoop loop, TrackContent content, SegmentBuildOptions? options = null)
     {
+        TemplateBuild build = Begin(loop, content, options);
+        build.Step(int.MaxValue);
+        return build.Result!;
+    }
+
+    /// <summary>Reads the content and starts a build that makes a few segments at each <see cref="TemplateBuild.Step"/>.</summary>
+    public static TemplateBuild Begin(GameLoop loop, string contentFolder, SegmentBuildOptions? options = null) =>
+        Begin(loop, TrackContentLoader.Load(contentFolder), options);
+
+    public static TemplateBuild Begin(GameLoop loop, TrackContent content, SegmentBuildOptions? options = null)
+    {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(content);
-        var root = new GameObject(loop, "TrackTemplates");
-        root.SetActive(false);
-        var result = new TrackTemplates(root, options?.Models ?? new TrackModels());
-        var layers = Layers.Of(loop);
-        foreach (SegmentData s in content.Segments)
+        return new TemplateBuild(loop, content, options);
+    }
+
+    /// <summary>The templates made a few at a time, so that a loading screen keeps moving while they are built.</summary>
+    public sealed class TemplateBuild
+    {
+        private readonly TrackContent content;
+        private readonly TrackTemplates building;
+        private readonly Layers layers;
+        private readonly AudioClip? horn;
+        private int next;
+
+        internal TemplateBuild(GameLoop loop, TrackContent content, SegmentBuildOptions? options)
         {
-            result.Add(BuildTemplate(root, s, result.Models, layers, options?.Horn), s.Code);
+            this.content = content;
+            var root = new GameObject(loop, "TrackTemplates");
+            root.SetActive(false);
+            building = new TrackTemplates(root, options?.Models ?? new TrackModels());
+            layers = Layers.Of(loop);
+            horn = options?.Horn;
         }
-        foreach (SceneData scene in content.Scenes)
+
+        /// <summary>The templates, once every segment is built; null before.</summary>
+        public TrackTemplates? Result { get; private set; }
+
+        /// <summary>Builds up to <paramref name="segments"/> more segments; the scenes are added after the last one.</summary>
+        public void Step(int segments)
         {
-            result.Scenes.Add(new ListCodeTerrain { listTerrain = new List<string>(scene.Codes) });
-            (scene.Kind == SceneKind.Normal ? result.NormalScenes : result.BonusScenes).Add(scene.Index);
+            for (int n = 0; n < segments && next < content.Segments.Count; n++, next++)
+            {
+                SegmentData s = content.Segments[next];
+                building.Add(BuildTemplate(building.Root, s, building.Models, layers, horn), s.Code);
+            }
+            if (next < content.Segments.Count || Result != null)
+            {
+                return;
+            }
+            foreach (SceneData scene in content.Scenes)
+            {
+                building.Scenes.Add(new ListCodeTerrain { listTerrain = new List<string>(scene.Codes) });
+                (scene.Kind == SceneKind.Normal ? building.NormalScenes : building.BonusScenes).Add(scene.Index);
+            }
+            Result = building;
         }
-        return result;
     }
 
     /// <summary>Builds one inactive template of <paramref name="segment"/> under <paramref name="parent"/>.</summary>
