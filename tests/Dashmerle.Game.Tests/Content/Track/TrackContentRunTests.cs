@@ -99,3 +99,34 @@ public sealed class TrackContentRunTests : IDisposable
 
     private static float Length(GameObject seg) => seg.GetComponent<TerrainInformation>()!.lengthTerrain;
 }
+
+/// <summary>The loading screen's build of the real content, a few segments at a time.</summary>
+public sealed class TemplateBuildTests
+{
+    [Fact]
+    public void A_build_in_steps_gives_the_same_templates_and_scenes_as_one_at_once_and_only_at_its_end()
+    {
+        var loop = new GameLoop(seed: 4);
+        GameLayers.Define(loop.Layers);
+        TrackContent content = TrackContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        TrackTemplates whole = SegmentBuilder.Build(loop, content);
+
+        SegmentBuilder.TemplateBuild build = SegmentBuilder.Begin(loop, content);
+        int steps = 0;
+        while (build.Result == null)
+        {
+            build.Step(6);
+            steps++;
+            Assert.True(steps <= content.Segments.Count, "the build never ends");
+        }
+        Assert.Equal((content.Segments.Count + 5) / 6, steps);
+        TrackTemplates stepped = build.Result;
+        Assert.Equal(whole.Templates.Select(t => t.Name), stepped.Templates.Select(t => t.Name));
+        Assert.Equal(whole.Templates.Select(t => t.ChildCount), stepped.Templates.Select(t => t.ChildCount));
+        Assert.Equal(whole.Scenes.Select(s => string.Join(",", s.listTerrain)), stepped.Scenes.Select(s => string.Join(",", s.listTerrain)));
+        // A step after the end adds nothing.
+        build.Step(6);
+        Assert.Equal(whole.Scenes.Count, stepped.Scenes.Count);
+        Assert.Equal(whole.Templates.Count, stepped.Templates.Count);
+    }
+}
