@@ -366,6 +366,11 @@ public sealed class AutoPlayer : Component
                 worth++;
                 continue;
             }
+            // Gates and tunnel markers are not things to take.
+            if (item.typeItem is TypeItems.nextGate or TypeItems.startTunner or TypeItems.endTunner)
+            {
+                continue;
+            }
             worth += PowerUpWorth;
             powerUpAt[slot] = MathF.Min(powerUpAt[slot], hits[i].Distance);
         }

@@ -177,6 +177,31 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
+    public void A_power_up_before_a_barrier_is_taken_first_and_the_barrier_still_avoided()
+    {
+        var c = new Course();
+        c.Add(Piece.Full, 0, 60f);
+        GameObject item = c.Rig.AddBox("Magnet", new Vector3(0f, 1f, 32f), new Vector3(0.8f, 0.8f, 0.8f), GameLayers.Item);
+        item.GetComponent<BoxCollider>()!.IsTrigger = true;
+        item.AddComponent<ItemInformation>().typeItem = TypeItems.magnet;
+        c.Mover.moved.Add(item);
+        // Coins in the next lane tempt it away early.
+        c.AddCoins(-1, 18f, 8);
+        float xAtItem = float.NaN;
+        for (int i = 0; i < 60 * 4 && c.CrashFrame < 0; i++)
+        {
+            c.RunSeconds(HeroRig.Frame);
+            if (float.IsNaN(xAtItem) && (!item.ActiveInHierarchy || item.Position.Z <= c.Rig.Position.Z + 1f))
+            {
+                xAtItem = c.Rig.Position.X;
+            }
+        }
+        Assert.True(c.CrashFrame < 0);
+        Assert.Equal(0f, xAtItem, 1);
+        Assert.True(MathF.Abs(c.Rig.Position.X) > 4f, "stayed in front of the barrier");
+    }
+
+    [Fact]
     public void From_an_edge_lane_the_bot_crosses_to_the_far_free_lane_and_never_steps_off_the_track()
     {
         var c = new Course();
