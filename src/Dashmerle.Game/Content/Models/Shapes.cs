@@ -93,49 +93,11 @@ public static class Shapes
         }
     }
 
-    /// <summary>A short box (no strips) with only the faces in <paramref name="sides"/>.</summary>
+    /// <summary>A box of one colour with only the faces in <paramref name="sides"/>.</summary>
     public static void Block(MeshBuilder b, Vector3 center, Vector3 size, Color color, Sides sides) => Block(b, center, size, BoxFaces.All(color), sides);
 
     /// <summary>A box with only the faces in <paramref name="sides"/>, cut into strips when longer than <see cref="Piece"/>.</summary>
-    public static void Block(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces, Sides sides)
-    {
-        if (size.Z > Piece)
-        {
-            LongBox(b, center, size, faces, sides);
-            return;
-        }
-        Vector3 h = size * 0.5f;
-        float x0 = center.X - h.X;
-        float x1 = center.X + h.X;
-        float y0 = center.Y - h.Y;
-        float y1 = center.Y + h.Y;
-        float z0 = center.Z - h.Z;
-        float z1 = center.Z + h.Z;
-        if ((sides & Sides.Top) != 0)
-        {
-            Quad(b, new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), faces.Top, Vector3.UnitY);
-        }
-        if ((sides & Sides.Bottom) != 0)
-        {
-            Quad(b, new(x0, y0, z0), new(x0, y0, z1), new(x1, y0, z1), new(x1, y0, z0), faces.Bottom, -Vector3.UnitY);
-        }
-        if ((sides & Sides.Left) != 0)
-        {
-            Quad(b, new(x0, y0, z0), new(x0, y1, z0), new(x0, y1, z1), new(x0, y0, z1), faces.Left, -Vector3.UnitX);
-        }
-        if ((sides & Sides.Right) != 0)
-        {
-            Quad(b, new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), faces.Right, Vector3.UnitX);
-        }
-        if ((sides & Sides.Front) != 0)
-        {
-            Quad(b, new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), faces.Front, -Vector3.UnitZ);
-        }
-        if ((sides & Sides.Back) != 0)
-        {
-            Quad(b, new(x0, y0, z1), new(x0, y1, z1), new(x1, y1, z1), new(x1, y0, z1), faces.Back, Vector3.UnitZ);
-        }
-    }
+    public static void Block(MeshBuilder b, Vector3 center, Vector3 size, BoxFaces faces, Sides sides) => LongBox(b, center, size, faces, sides);
 
     /// <summary>The top and the side facing the track, for something on side <paramref name="side"/> (−1 left, 1 right).</summary>
     public static Sides Inward(float side) => Sides.Top | (side < 0 ? Sides.Right : Sides.Left);
