@@ -104,6 +104,23 @@ internal sealed class HeroRig
         return o;
     }
 
+    /// <summary>Both power-up timer templates, as the run display has them: an icon, an emptying bar and a count.</summary>
+    public void AddTimerPanelTemplates()
+    {
+        Modules.panelShowEatItemsLeft = TimerPanelTemplate("Left");
+        Modules.panelShowEatItemsRight = TimerPanelTemplate("Right");
+    }
+
+    private GameObject TimerPanelTemplate(string name)
+    {
+        var t = new GameObject(Loop, name);
+        new GameObject("Icon", t).AddComponent<Dashmerle.Engine.Screen.ImageView>();
+        new GameObject("RunTime", t).AddComponent<Dashmerle.Engine.Screen.ImageView>().Fill = Dashmerle.Engine.Screen.ImageFill.Horizontal;
+        new GameObject("Number", t).AddComponent<Dashmerle.Engine.Screen.Label>();
+        t.SetActive(false);
+        return t;
+    }
+
     /// <summary>
     /// An obstacle as the track lays them: a unit box scaled to <paramref name="size"/> (the contact rules read
     /// the object's scale as its size) on the barrier layer, with its obstacle data.

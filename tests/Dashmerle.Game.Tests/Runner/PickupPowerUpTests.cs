@@ -22,8 +22,7 @@ public sealed class PickupPowerUpTests
             Modules.totalScoreBooster = 0;
             Contain = new GameObject(Rig.Loop, "ContainMesItems");
             Modules.containMesItems = Contain;
-            Modules.panelShowEatItemsLeft = Template("Left");
-            Modules.panelShowEatItemsRight = Template("Right");
+            Rig.AddTimerPanelTemplates();
             WornItemModels.Bind(Rig.Loop);
             Hero.mySkis = HoverboardModels.BuildCatalogue(Rig.Loop)[0];
             Modules.textXPointPlay = new GameObject(Rig.Loop, "XPoint").AddComponent<Label>();
@@ -34,16 +33,6 @@ public sealed class PickupPowerUpTests
         public HeroController Hero => Rig.Controller;
 
         public GameObject Contain { get; }
-
-        private GameObject Template(string name)
-        {
-            var t = new GameObject(Rig.Loop, name);
-            new GameObject("Icon", t).AddComponent<ImageView>();
-            new GameObject("RunTime", t).AddComponent<ImageView>().Fill = ImageFill.Horizontal;
-            new GameObject("Number", t).AddComponent<Label>();
-            t.SetActive(false);
-            return t;
-        }
 
         public List<PanelShowUseItem> Panels()
         {

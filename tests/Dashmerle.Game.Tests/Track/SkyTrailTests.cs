@@ -21,8 +21,7 @@ public sealed class SkyTrailTests : IDisposable
             Rig = new HeroRig(gameHero: true);
             // Timer panels keep a flight up.
             Modules.containMesItems = new GameObject(Rig.Loop, "ContainMesItems");
-            Modules.panelShowEatItemsLeft = Template("Left");
-            Modules.panelShowEatItemsRight = Template("Right");
+            Rig.AddTimerPanelTemplates();
             var poolObject = new GameObject(Rig.Loop, "PoolOthers") { DontDestroyOnLoad = true };
             Pool = poolObject.AddComponent<HighItemsController>();
             Pool.heighItems = PickupPool.TrailHeight;
@@ -33,16 +32,6 @@ public sealed class SkyTrailTests : IDisposable
         }
 
         public HeroRig Rig { get; }
-
-        private GameObject Template(string name)
-        {
-            var t = new GameObject(Rig.Loop, name);
-            new GameObject("Icon", t).AddComponent<ImageView>();
-            new GameObject("RunTime", t).AddComponent<ImageView>().Fill = ImageFill.Horizontal;
-            new GameObject("Number", t).AddComponent<Label>();
-            t.SetActive(false);
-            return t;
-        }
 
         public HighItemsController Pool { get; }
 
