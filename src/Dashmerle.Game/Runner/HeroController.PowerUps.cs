@@ -22,7 +22,7 @@ public sealed partial class HeroController
     /// <summary>Seconds a challenge line stays on screen after a letter.</summary>
     public const float ChallengeShowTime = 2f;
 
-    partial void BeforeCollectItem(ItemInformation item)
+    private void BeforeCollectItem(ItemInformation item)
     {
         switch (item.typeItem)
         {
@@ -73,7 +73,7 @@ public sealed partial class HeroController
 
     partial void RunBonusItem(TypeItems codeItem, float pointXItems);
 
-    partial void RunFunctionPowerUp(TypeItems codeItem, float pointXItems, bool useBuy)
+    private void RunFunctionPowerUp(TypeItems codeItem, float pointXItems, bool useBuy)
     {
         switch (codeItem)
         {

@@ -35,8 +35,4 @@ public sealed partial class HeroController
                 break;
         }
     }
-
-    partial void BeforeCollectItem(ItemInformation item);
-
-    partial void RunFunctionPowerUp(TypeItems codeItem, float pointXItems, bool useBuy);
 }

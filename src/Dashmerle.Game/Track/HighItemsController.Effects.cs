@@ -6,7 +6,7 @@ namespace Dashmerle.Game.Track;
 
 public sealed partial class HighItemsController
 {
-    partial void PlayCoinSparkle(GameObject parent)
+    private void PlayCoinSparkle(GameObject parent)
     {
         if (parent == null || parent.IsDestroyed)
         {
@@ -45,7 +45,7 @@ public sealed partial class HighItemsController
         }
     }
 
-    partial void PlayEatBurst(List<GameObject> pool, Vector3 pointShow, bool isCoins)
+    private void PlayEatBurst(List<GameObject> pool, Vector3 pointShow, bool isCoins)
     {
         for (int i = 0; i < pool.Count; i++)
         {

@@ -21,11 +21,6 @@ public sealed partial class HighItemsController
     /// <summary>Burst where another pickup was collected.</summary>
     public void PlayEffectEatItems(Vector3 pointShow) => PlayEatBurst(listParEatItems, pointShow, false);
 
-    // The effects themselves come with the pickups work.
-    partial void PlayCoinSparkle(GameObject parent);
-
-    partial void PlayEatBurst(List<GameObject> pool, Vector3 pointShow, bool isCoins);
-
     private static void HideAll(List<GameObject> list)
     {
         for (int i = 0; i < list.Count; i++)
