@@ -39,9 +39,6 @@ internal sealed class FramePacer
         next = windowStart + period;
     }
 
-    /// <summary>The slot now in use, in seconds.</summary>
-    public double SlotSeconds => period / (double)Stopwatch.Frequency;
-
     /// <summary>Waits for the end of this frame's slot (call after EndDrawing).</summary>
     public void Wait()
     {
