@@ -1,0 +1,4 @@
+using Dashmerle.Server;
+
+var app = DashmerleServer.Build(args);
+await app.RunAsync().ConfigureAwait(false);
