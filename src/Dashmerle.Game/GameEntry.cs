@@ -24,6 +24,8 @@ public static class GameEntry
         loop.Random.Reseed(options.Seed);
         loop.MakeCurrent();
         GameLayers.Define(loop.Layers);
+        Platform.WebReplyPump.EnsureIn(loop);
+        Track.TerrainController.PictureLoader = Online.AvatarPicture.FetchAsync;
 
         ProfileBoot.OpenUserProfile(options.DataFolder, Path.Combine(options.ContentFolder, "settings.json"), loop.Logger);
 

@@ -62,6 +62,8 @@ public static class MainGameScene
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        OfferDialogBuilder.Build(loop, controller);
+        controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
