@@ -63,15 +63,7 @@ public sealed partial class PageMainGame
         AdvertRoll(2);
     }
 
-    private static void OpenDialog(Engine.Core.GameObject? box)
-    {
-        if (box == null)
-        {
-            return;
-        }
-        box.SetActive(true);
-        box.GetComponent<Engine.Animation.Animator>()?.SetTrigger("TriOpen");
-    }
+    private static void OpenDialog(Engine.Core.GameObject? box) => box?.GetComponent<DialogBox>()?.Show();
 
     public void ButtonSettingClick()
     {

@@ -14,7 +14,7 @@ namespace Dashmerle.Game.Online;
 /// </summary>
 public static class BoardListBuilder
 {
-    /// <summary>Gap between stacked rows, reference units.</summary>
+    /// <summary>Gap between rows in a board's scroll list, reference units.</summary>
     public const float RowGap = 4f;
 
     /// <param name="loadPicture">Starts the picture download of a row: address, row index, the row's image; null fetches none.</param>
@@ -40,17 +40,11 @@ public static class BoardListBuilder
             list.Destroy();
             return null;
         }
-        float rowHeight = item.GetComponent<ScreenRect>()?.SizeDelta.Y ?? 0f;
         for (int k = 0; k < entries.Count; k++)
         {
             BoardEntry e = entries[k];
             GameObject row = k == 0 ? item : GameObject.Instantiate(item, content);
             row.SetActive(true);
-            ScreenRect? rect = row.GetComponent<ScreenRect>();
-            if (rect != null)
-            {
-                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -k * (rowHeight + RowGap));
-            }
             if (e.Line % 2 == 1)
             {
                 ImageView? back = row.GetComponent<ImageView>();

@@ -169,7 +169,7 @@ public sealed partial class PageAchievement : Component, IPageStart, IScoreOwner
         Set(textLoadingD, AllLanguages.topLoading);
         if (textNoteBonus != null)
         {
-            textNoteBonus.Font = FontA();
+            Localise.Font(textNoteBonus, FontKind.A);
             int i = Modules.indexLanguage;
             textNoteBonus.Text = AllLanguages.Text(AllLanguages.topNoteGetStart, i) + " 10000 " + AllLanguages.Text(AllLanguages.topNoteGetEnd, i);
         }
@@ -325,18 +325,5 @@ public sealed partial class PageAchievement : Component, IPageStart, IScoreOwner
 
     private static void SetNumber(Label? label, long value) => label?.SetNumber(value);
 
-    private static void Set(Label? label, List<string> table)
-    {
-        if (label != null)
-        {
-            label.Font = FontA();
-            label.Text = AllLanguages.Text(table, Modules.indexLanguage);
-        }
-    }
-
-    private static FontKind FontA()
-    {
-        List<FontKind> fonts = AllLanguages.listFontLangA;
-        return Modules.indexLanguage >= 0 && Modules.indexLanguage < fonts.Count ? fonts[Modules.indexLanguage] : FontKind.A;
-    }
+    private static void Set(Label? label, List<string> table) => Localise.Set(label, table, FontKind.A);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Dashmerle.Engine.Animation;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
@@ -14,7 +13,7 @@ namespace Dashmerle.Game.State;
 /// running one, accepting (at once the first time after the program starts), abandoning, and refusing the record
 /// completed earlier the same day. The two controllers supply their kind's data and texts.
 /// </summary>
-public abstract class OfferController : Component
+public abstract class OfferController : DialogBox
 {
     public GameObject? messageBox;
     public GameObject? parentContent;
@@ -72,14 +71,9 @@ public abstract class OfferController : Component
 
     protected override void Update()
     {
-        // The back key closes the dialog while it is up.
-        if (messageBox != null && messageBox.ActiveInHierarchy && (Loop.Input.GetKeyDown(Engine.Input.KeyCode.Escape) || Loop.Input.GetKeyDown(Engine.Input.KeyCode.PadB)))
+        if (BackPressed())
         {
-            Animator? a = messageBox.GetComponent<Animator>();
-            if (a == null || a.CurrentState != "Close")
-            {
-                ButtonCloseClick();
-            }
+            ButtonCloseClick();
         }
     }
 
@@ -115,7 +109,7 @@ public abstract class OfferController : Component
     /// <summary>Accepts the offer, abandons the running record, or closes when nothing is offered.</summary>
     public void ButtonApplyCancelClick()
     {
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Click();
         // Any language's "cancel": the language may have changed since the label was set.
         if (textApplyCancel != null && AllLanguages.menuCancel.Contains(textApplyCancel.Text))
         {
@@ -137,28 +131,18 @@ public abstract class OfferController : Component
     public void ButtonCloseClick()
     {
         SaveUse();
-        Modules.PlayAudioClipFree(Modules.audioButton, false);
-        messageBox?.GetComponent<Animator>()?.SetTrigger("TriClose");
+        Click();
+        Hide();
     }
 
     /// <summary>Relabels the dialog in the current language.</summary>
     public void UpdateLanguage()
     {
-        int i = Modules.indexLanguage;
-        Set(textTitle, TitleTable, FontA());
-        Set(textInfo, InfoTable, FontB());
-        Set(textNote, NoteTable, FontB());
-        Set(textNoContent, NoContentTable, FontA());
-        Set(textApplyCancel, DataUse.Length > 0 ? AllLanguages.menuCancel : AllLanguages.menuApply, FontA());
-
-        void Set(Label? label, List<string> table, FontKind font)
-        {
-            if (label != null)
-            {
-                label.Font = font;
-                label.Text = AllLanguages.Text(table, i);
-            }
-        }
+        Localise.Set(textTitle, TitleTable, FontKind.A);
+        Localise.Set(textInfo, InfoTable, FontKind.B);
+        Localise.Set(textNote, NoteTable, FontKind.B);
+        Localise.Set(textNoContent, NoContentTable, FontKind.A);
+        Localise.Set(textApplyCancel, DataUse.Length > 0 ? AllLanguages.menuCancel : AllLanguages.menuApply, FontKind.A);
     }
 
     /// <summary>Takes the offer in hand as the running record.</summary>
@@ -225,11 +209,4 @@ public abstract class OfferController : Component
             imageButApplyCancel.Color = color;
         }
     }
-
-    protected static FontKind FontA() => Font(AllLanguages.listFontLangA, FontKind.A);
-
-    protected static FontKind FontB() => Font(AllLanguages.listFontLangB, FontKind.B);
-
-    private static FontKind Font(List<FontKind> fonts, FontKind fallback) =>
-        Modules.indexLanguage >= 0 && Modules.indexLanguage < fonts.Count ? fonts[Modules.indexLanguage] : fallback;
 }

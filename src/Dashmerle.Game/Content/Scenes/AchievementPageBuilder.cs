@@ -37,7 +37,7 @@ public static class AchievementPageBuilder
 
         var canvas = new GameObject("AchievementCanvas", root);
         canvas.AddComponent<ScreenCanvas>().SortOrder = 5;
-        Stretch(canvas.AddComponent<ScreenRect>());
+        DialogParts.Stretch(canvas.AddComponent<ScreenRect>());
         canvas.AddComponent<ScreenInput>();
 
         BuildTotals(canvas, page);
@@ -140,7 +140,7 @@ public static class AchievementPageBuilder
     private static (GameObject Page, Label Title, GameObject Loading, Label LoadingText) BoardPage(GameObject area, string name)
     {
         var o = new GameObject("Top" + name, area);
-        Stretch(o.AddComponent<ScreenRect>());
+        DialogParts.Stretch(o.AddComponent<ScreenRect>());
         Label title = Outlined(ScreenParts.Label(o, "Title", string.Empty, 22f, new Vector2(0.5f, 0.955f), new Vector2(440, 30)));
         title.Color = Gold;
         Label loading = Outlined(ScreenParts.Label(o, "Loading", string.Empty, 24f, new Vector2(0.5f, 0.5f), new Vector2(300, 40)));
@@ -151,19 +151,11 @@ public static class AchievementPageBuilder
 
     private static GameObject ListTemplate(GameObject parent, string name)
     {
-        var list = new GameObject(name, parent);
-        ScreenParts.Rect(list, new Vector2(0.5f, 0.47f), new Vector2(RowSize.X + 8, 320));
-        var content = new GameObject("Content", list);
-        ScreenRect c = content.AddComponent<ScreenRect>();
-        c.AnchorMin = new Vector2(0f, 1f);
-        c.AnchorMax = new Vector2(1f, 1f);
-        c.Pivot = new Vector2(0.5f, 1f);
-        c.SizeDelta = new Vector2(0f, RowSize.Y);
-
+        ScrollList list = DialogParts.ScrollList(parent, name, new Vector2(0.5f, 0.47f), new Vector2(RowSize.X + 16, 318));
+        list.Spacing = BoardListBuilder.RowGap;
+        GameObject content = list.Content!;
         var item = new GameObject("Item", content);
         ScreenRect r = item.AddComponent<ScreenRect>();
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f);
-        r.Pivot = new Vector2(0.5f, 1f);
         r.SizeDelta = RowSize;
         ImageView back = item.AddComponent<ImageView>();
         back.Color = Color.White;
@@ -179,7 +171,7 @@ public static class AchievementPageBuilder
         Label score = ScreenParts.Label(item, "Score", "0", 22f, new Vector2(0.86f, 0.5f), new Vector2(110, 36));
         score.Align = TextAlign.MiddleRight;
         score.Color = RowInk;
-        return list;
+        return list.gameObject;
     }
 
     private static void BuildFriends(PageAchievement page)
@@ -242,13 +234,6 @@ public static class AchievementPageBuilder
         Button b = o.AddComponent<Button>();
         b.Clicked += onClick;
         return b;
-    }
-
-    private static void Stretch(ScreenRect r)
-    {
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.One;
-        r.SizeDelta = Vector2.Zero;
     }
 
     private static Label Outlined(Label l)

@@ -62,7 +62,7 @@ public static class MainGameScene
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
-        OfferDialogBuilder.Build(loop, controller);
+        OfferDialogBuilder.Build(page, controller);
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
