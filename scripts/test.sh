@@ -23,6 +23,41 @@ if [ ${#need[@]} -gt 0 ]; then
   fi
 fi
 
+# PostgreSQL for the server's storage tests: a private cluster of Debian's postgresql package in a temporary folder,
+# reached through a Unix socket there (no TCP port, so side-by-side runs never meet), removed at the end.
+pg_bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1 || true)
+if [ -z "$pg_bin" ] && [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
+  echo "Installing: postgresql"
+  apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq postgresql >/dev/null
+  pg_bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1 || true)
+fi
+pg_dir=
+stop_postgres() {
+  if [ -n "$pg_dir" ]; then
+    $pg_as "$pg_bin/pg_ctl" -D "$pg_dir/data" -m immediate stop >/dev/null 2>&1 || true
+    rm -rf "$pg_dir"
+  fi
+}
+if [ -n "$pg_bin" ]; then
+  pg_dir=$(mktemp -d /tmp/dashmerle-pg.XXXXXX)
+  pg_as=
+  # The server refuses to run as root, so root runs it as the package's own user.
+  if [ "$(id -u)" = "0" ]; then chown postgres "$pg_dir"; pg_as="runuser -u postgres --"; fi
+  trap stop_postgres EXIT
+  if $pg_as "$pg_bin/initdb" -D "$pg_dir/data" -A trust -U postgres >"$pg_dir/initdb.log" 2>&1 \
+    && $pg_as "$pg_bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 60 \
+         -o "-c listen_addresses='' -k $pg_dir -c max_connections=300" start >/dev/null; then
+    export DASHMERLE_TEST_POSTGRES="Host=$pg_dir;Username=postgres;Database=postgres"
+    echo "PostgreSQL $("$pg_bin/postgres" --version | awk '{print $3}') started for the storage tests (socket in $pg_dir)."
+  else
+    cat "$pg_dir/initdb.log" "$pg_dir/server.log" 2>/dev/null | tail -n 20
+    echo "PostgreSQL could not be started: the PostgreSQL storage tests will report themselves skipped (under CI=true they fail)."
+  fi
+else
+  echo "PostgreSQL is not installed (apt-get install postgresql as root): the PostgreSQL storage tests will report themselves skipped (under CI=true they fail)."
+fi
+
 dotnet restore Dashmerle.sln
 dotnet build Dashmerle.sln -c Release --no-restore
 dotnet test Dashmerle.sln -c Release --no-build "$@"
