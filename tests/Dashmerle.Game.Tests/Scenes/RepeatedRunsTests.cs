@@ -27,7 +27,7 @@ public sealed class RepeatedRunsTests : IDisposable
     {
         Modules.ResetAllForTests();
         var loop = new GameLoop(seed: 5);
-        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 5, Autoplay: true));
+        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 5, Autoplay: true, ServiceAddress: GameBoot.Offline));
         int ended = 0;
         double distanceAtEnd = 0;
         void OnEnded()
