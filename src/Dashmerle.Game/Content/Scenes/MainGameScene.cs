@@ -62,9 +62,12 @@ public static class MainGameScene
         curve.speedYBias = new Vector2(-0.01f, 0.01f);
 
         BuildCatalogue(loop);
+        ProfileNoticeBuilder.Build(loop);
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        OfferDialogBuilder.Build(page, controller);
+        controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
