@@ -65,6 +65,11 @@ internal sealed class RaylibInput
         {
             input.PointerUp(0, p);
         }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.WheelMoved(wheel);
+        }
     }
 
     private void FeedPad(InputState input)

@@ -77,6 +77,14 @@ public sealed class InputState
 
     public void KeyReleased(KeyCode key) => keysHeld[(int)key] = false;
 
+    private float wheelQueued;
+
+    /// <summary>Mouse wheel notches turned since the last frame (positive away from the player).</summary>
+    public void WheelMoved(float notches) => wheelQueued += notches;
+
+    /// <summary>Wheel notches of this frame.</summary>
+    public float Wheel { get; private set; }
+
     /// <summary>True in the frame the key was pressed.</summary>
     public bool GetKeyDown(KeyCode key)
     {
@@ -98,6 +106,8 @@ public sealed class InputState
     internal void BeginFrame(float now)
     {
         clock = now;
+        Wheel = wheelQueued;
+        wheelQueued = 0f;
         pressedCount = queued;
         Array.Copy(pressedQueue, pressedThisFrame, queued);
         queued = 0;
