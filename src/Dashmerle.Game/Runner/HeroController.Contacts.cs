@@ -384,7 +384,9 @@ public sealed partial class HeroController
     /// <summary>The crash: death clip, <c>over</c>, and the save-me offer after the fall's delay.</summary>
     public void ColliderWithBarrier(TypeFalling typeDie)
     {
-        if (Modules.statusGame == StatusGame.stop)
+        // The first crash moved the game to over; a second signal (the crash's own bounce into the obstacle, a late
+        // catch) must not change the fall, restart the offer's delay or roll the advert again.
+        if (Modules.statusGame is StatusGame.stop or StatusGame.over)
         {
             return;
         }

@@ -444,4 +444,48 @@ public sealed class ContactTests
         Assert.Equal(0f, rig.Position.Y, 1);
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
+
+    private sealed class AdvertCount : Dashmerle.Game.Platform.IAdvertising
+    {
+        public int Shown { get; private set; }
+
+        public void ShowInterstitial() => Shown++;
+
+        public void ShowRewardBasedVideo() => Shown++;
+    }
+
+    [Fact]
+    public void A_second_crash_signal_during_the_crash_bounce_changes_nothing()
+    {
+        var rig = new HeroRig();
+        Modules.distanceEnemy = 2;
+        var offer = new OfferClock(rig.Loop);
+        Modules.saveMeOffer = offer;
+        var adverts = new AdvertCount();
+        Modules.adsController = adverts;
+        ChangeLaneUntil(rig, 1.8f);
+        BarrierInformation block = BlockAtSide(rig, 0f, overlap: 0.6f);
+        block.typeFalling = TypeFalling.front;
+        rig.Run(2);
+        Assert.Equal(StatusHero.fallA, rig.Controller.statusHero);
+        float crashedAt = rig.Loop.Time.Time;
+        int advertsAfterCrash = adverts.Shown;
+        // The crash bounces the hero back toward the lane it left, into the block; with the block among the
+        // barriers near the hero the bounce finds it inside, which is a second crash signal.
+        Assert.True(rig.Controller.mesStartBack);
+        rig.Controller.GetCollWhenBack();
+        Assert.Contains(rig.Controller.listCollCheck, c => c.gameObject == block.gameObject);
+        rig.RunSeconds(0.5f);
+        for (int i = 0; i < 12; i++)
+        {
+            rig.Controller.ColliderWithBarrier(TypeFalling.backScene);
+        }
+
+        Assert.Equal(StatusHero.fallA, rig.Controller.statusHero);
+        Assert.Equal(TypeAniRun.dieFront, rig.Controller.mesAniRunNow);
+        Assert.Equal(advertsAfterCrash, adverts.Shown);
+        rig.RunSeconds(1f);
+        Assert.Equal(1f, offer.OpenedAt!.Value - crashedAt, 1);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+    }
 }

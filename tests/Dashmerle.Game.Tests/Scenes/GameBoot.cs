@@ -25,6 +25,21 @@ internal static class GameBoot
         return loop;
     }
 
+    /// <summary>From the menu into a run past the tutorial, as a player who has done it taps to play.</summary>
+    public static Dashmerle.Game.Runner.HeroController ToRun(GameLoop loop)
+    {
+        ToMenu(loop);
+        Modules.gameGuide = "NO";
+        Frames(loop, 5);
+        Modules.GetChildNode(Modules.containMainGame, "ButtonTapToPlay")!.GetComponent<Dashmerle.Engine.Screen.Button>()!.Click();
+        for (int i = 0; i < 600 && Modules.statusGame != StatusGame.play; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        return Modules.mainCharacter!.GetComponent<Dashmerle.Game.Runner.HeroController>()!;
+    }
+
     public static void Frames(GameLoop loop, int n)
     {
         for (int i = 0; i < n; i++)

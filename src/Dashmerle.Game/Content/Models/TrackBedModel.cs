@@ -6,7 +6,8 @@ namespace Dashmerle.Game.Content.Models;
 
 /// <summary>
 /// The ground of one segment, centred on z = 0: ballast, sleepers and two rails per lane, and the strip beside the
-/// track (pavement and fence in the city, gravel in the yard, grass in the park); the bonus road is a violet deck with golden rails.
+/// track (pavement and fence in the city, gravel and fence in the yard, grass and a wooden fence in the park); the bonus road is a
+/// violet deck with golden rails. The fences and rails stand where the segment's side walls are (<see cref="TrackGeometry.SideWallX"/>).
 /// Its top is y = 0, where the ground collider's top lies.
 /// </summary>
 public static class TrackBedModel
@@ -22,6 +23,7 @@ public static class TrackBedModel
     private static readonly Color Gravel = Color.FromHex(0x7C746A);
     private static readonly Color Grass = Color.FromHex(0x6FA35A);
     private static readonly Color GrassDark = Color.FromHex(0x5A8A48);
+    private static readonly Color Wood = Color.FromHex(0x8A6240);
     private static readonly Color Deck = Color.FromHex(0x5E4B8B);
     private static readonly Color DeckDark = Color.FromHex(0x45366A);
     private static readonly Color GoldDark = Color.FromHex(0xB8862B);
@@ -93,6 +95,8 @@ public static class TrackBedModel
                 default:
                     Shapes.LongBox(b, new Vector3(s * 8.45f, 0.1f, 0f), new Vector3(0.3f, 0.2f, length), GrassDark, Shapes.Inward(s));
                     Shapes.LongBox(b, new Vector3(s * 11.2f, 0.12f, 0f), new Vector3(5.6f, 0.24f, length), BoxFaces.SidesAndTop(GrassDark, Grass), Shapes.Inward(s));
+                    // A wooden fence closes the park's track as the railings close the city's.
+                    AddFence(b, s, length, Wood);
                     break;
             }
         }
@@ -134,10 +138,10 @@ public static class TrackBedModel
         }
         foreach (float s in new[] { -1f, 1f })
         {
-            Shapes.LongBox(b, new Vector3(s * 8.3f, 0.4f, 0f), new Vector3(0.4f, 0.8f, length), BoxFaces.SidesAndTop(GoldDark, Cream));
+            Shapes.LongBox(b, new Vector3(s * 8.7f, 0.4f, 0f), new Vector3(0.4f, 0.8f, length), BoxFaces.SidesAndTop(GoldDark, Cream));
             for (float z = -half + 2f; z < half; z += 4f)
             {
-                b.AddBox(new Vector3(s * 8.3f, 1.1f, z), new Vector3(0.2f, 0.6f, 0.2f), Cream);
+                b.AddBox(new Vector3(s * 8.7f, 1.1f, z), new Vector3(0.2f, 0.6f, 0.2f), Cream);
             }
         }
     }

@@ -278,6 +278,28 @@ public static class SegmentBuilder
         ground.LocalPosition = new Vector3(0f, -0.5f, 0f);
         ground.LocalScale = new Vector3(TrackGeometry.BedWidth, 1f, length);
         ground.AddComponent<BoxCollider>();
+        AddSides(ctx);
+    }
+
+    /// <summary>
+    /// The fence (or the bonus road's rail) on both sides as walls: a swipe out of an edge lane is a side bump,
+    /// or a wall ride on a hoverboard, and the hero stays on the track. Under a roof its own walls stand inside these.
+    /// </summary>
+    private static void AddSides(Context ctx)
+    {
+        var sides = new GameObject("Sides", ctx.Structure) { Layer = ctx.Layers.Barrier };
+        float h = TrackGeometry.SideWallHeight;
+        float t = TrackGeometry.SideWallThickness;
+        float x = TrackGeometry.SideWallX + t * 0.5f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            BarrierInformation w = Collider(sides, s < 0f ? "SideLeft" : "SideRight", new Vector3(s * x, h * 0.5f, 0f),
+                new Vector3(t, h, ctx.Segment.Length), TypeFalling.back);
+            w.isWallLeft = s < 0f;
+            w.isWallRight = s > 0f;
+            w.supportSkis = true;
+            w.neverDestroy = true;
+        }
     }
 
     /// <summary>An obstacle or pickup under <paramref name="parent"/>, with whatever it gives way to among the replacements.</summary>

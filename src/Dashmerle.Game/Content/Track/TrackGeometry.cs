@@ -46,6 +46,14 @@ public static class TrackGeometry
     /// <summary>x of the inner face of a roofed stretch's side walls.</summary>
     public const float RoofWallX = 8f;
 
+    /// <summary>x of the inner face of the fence or rail that closes both sides of every stretch of track.</summary>
+    public const float SideWallX = 8.5f;
+
+    /// <summary>The sides reach above a sneaker jump from a train roof, so no jump clears them.</summary>
+    public const float SideWallHeight = 18f;
+
+    public const float SideWallThickness = 0.5f;
+
     /// <summary>Height of coin centres on the ground, on a train roof and in flight.</summary>
     public const float CoinGround = 1f;
     public const float CoinRoof = TrainHeight + 1f;

@@ -233,7 +233,9 @@ public sealed class TrackContentCheckTests : IDisposable
         foreach (GameObject template in built.Templates)
         {
             TerrainInformation info = template.GetComponent<TerrainInformation>()!;
-            if (template.Find("Structure")!.ChildCount > 0)
+            // The fences along the sides are in every segment and stand clear of the menu's tableau.
+            GameObject structure = template.Find("Structure")!;
+            if (structure.ChildCount > 1 || (structure.ChildCount == 1 && structure.GetChild(0).Name != "Sides"))
             {
                 Assert.False(info.supportMenu, info.codeTerrain);
             }
@@ -244,11 +246,13 @@ public sealed class TrackContentCheckTests : IDisposable
     public void The_tutorial_segments_carry_no_obstacle_at_all()
     {
         SceneData first = content.Scenes[0];
-        for (int i = 0; i < 4; i++)
+        // The tutorial loops as many positions as the track keeps laid.
+        for (int i = 0; i < Dashmerle.Game.Content.Scenes.MainGameScene.SegmentsShown; i++)
         {
             GameObject t = built.Template(first.Codes[i]);
             Assert.Empty(Components<BarrierController>(t));
-            Assert.Empty(Components<BarrierInformation>(t));
+            // Only the fences along both sides, which every stretch of track has.
+            Assert.All(Components<BarrierInformation>(t), b => Assert.Equal("Sides", b.parentBarrier!.Name));
         }
     }
 
