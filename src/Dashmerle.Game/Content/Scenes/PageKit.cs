@@ -67,14 +67,11 @@ public static class PageKit
     }
 
     /// <summary>Home (left), play (centre, large) and leaderboard (right) along the bottom; returns the play caption.</summary>
-    public static Label BottomRow(GameObject parent, Action home, Action play, Action rank, List<Button> focus)
+    public static Label BottomRow(GameObject parent, Action home, Action play, Action rank)
     {
-        Button(parent, "ButtonHome", "\u2302", new Vector2(0.14f, 0.065f), new Vector2(86, 70), PlateLight, 34f, home, out Button h);
-        Label playText = Button(parent, "ButtonPlay", AllLanguages.Text(AllLanguages.menuPlay, Modules.indexLanguage), new Vector2(0.5f, 0.065f), new Vector2(220, 76), Orange, 34f, play, out Button p);
-        Button(parent, "ButtonRank", "\u2261", new Vector2(0.86f, 0.065f), new Vector2(86, 70), PlateLight, 40f, rank, out Button r);
-        focus.Add(p);
-        focus.Add(h);
-        focus.Add(r);
+        Button(parent, "ButtonHome", "\u2302", new Vector2(0.14f, 0.065f), new Vector2(86, 70), PlateLight, 34f, home, out _);
+        Label playText = Button(parent, "ButtonPlay", AllLanguages.Text(AllLanguages.menuPlay, Modules.indexLanguage), new Vector2(0.5f, 0.065f), new Vector2(220, 76), Orange, 34f, play, out _);
+        Button(parent, "ButtonRank", "\u2261", new Vector2(0.86f, 0.065f), new Vector2(86, 70), PlateLight, 40f, rank, out _);
         return playText;
     }
 

@@ -26,7 +26,7 @@ public static class ShopPageBuilder
         br.SizeDelta = new Vector2(600f, 600f);
         back.RaycastTarget = true;
         PageShopItems page = controller.AddComponent<PageShopItems>();
-        page.focus = controller.AddComponent<KeyFocus>();
+        page.focus = root.AddComponent<FocusScope>();
         (page.textCoin, page.textKey, page.textHighScore) = PageKit.Counters(root);
 
         page.textBuyItemA = PageKit.Button(root, "TabItems", "", new Vector2(0.27f, 0.875f), new Vector2(200, 56), PageKit.Blue, 24f, page.ButtonBuyItemClick, out Button tabItems);
@@ -51,9 +51,9 @@ public static class ShopPageBuilder
         UpgradeRow(upgrades, page, 4, icons[5], out page.textHoverbike, out page.textHoverbikeNote);
         UpgradeRow(upgrades, page, 5, icons[0], out page.textHoverboardU, out page.textHoverboardUNote);
 
-        page.textPlay = PageKit.BottomRow(root, page.ButtonGoHomeClick, page.ButtonPlayClick, page.ButtonRankClick, page.focusShared);
-        page.focusShared.Insert(0, tabUpgrades);
-        page.focusShared.Insert(0, tabItems);
+        page.textPlay = PageKit.BottomRow(root, page.ButtonGoHomeClick, page.ButtonPlayClick, page.ButtonRankClick);
+        _ = tabItems;
+        _ = tabUpgrades;
         Modules.containShopItem = root;
         return root;
     }
@@ -159,8 +159,7 @@ public static class ShopPageBuilder
         buy.textCoin = page.textCoin;
         p.BuyButton.Clicked += buy.ButtonClick;
         page.textBuy.Add(p.Buy);
-        page.focusItems.Add(p.HeaderButton);
-        page.focusItems.Add(p.BuyButton);
+        page.focusItems ??= p.HeaderButton;
         title = p.Title;
         note = DetailNote(p);
     }
@@ -194,8 +193,7 @@ public static class ShopPageBuilder
         buy.textCoin = page.textCoin;
         p.BuyButton.Clicked += buy.ButtonClick;
         page.textBuy.Add(p.Buy);
-        page.focusUpgrades.Add(p.HeaderButton);
-        page.focusUpgrades.Add(p.BuyButton);
+        page.focusUpgrades ??= p.HeaderButton;
         title = p.Title;
         note = DetailNote(p);
     }

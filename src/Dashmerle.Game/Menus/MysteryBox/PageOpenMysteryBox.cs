@@ -61,7 +61,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textAmount?.gameObject.SetActive(false);
         if (textStatus != null)
         {
-            textStatus.Font = FontKind.A;
+            Localise.Font(textStatus, FontKind.A);
             textStatus.Text = AllLanguages.Text(AllLanguages.otherTapOpen, Modules.indexLanguage);
         }
     }
@@ -133,14 +133,14 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         if (textTitleItem != null)
         {
             textTitleItem.gameObject.SetActive(true);
-            textTitleItem.Font = FontKind.A;
+            Localise.Font(textTitleItem, FontKind.A);
             textTitleItem.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + PrizeDraw.Prefix(bucket) + " "
                 + AllLanguages.Text(AllLanguages.otherNameItemBonus, index, i);
         }
         if (textNoteItem != null)
         {
             textNoteItem.gameObject.SetActive(true);
-            textNoteItem.Font = FontKind.B;
+            Localise.Font(textNoteItem, FontKind.B);
             textNoteItem.Text = AllLanguages.Text(AllLanguages.otherInfoItemBonus, index, i);
         }
         if (textAmount != null)

@@ -31,7 +31,7 @@ public sealed class ButtonBuyItem : Component
         }
         if (textNote != null)
         {
-            textNote.Font = FontKind.B;
+            Localise.Font(textNote, FontKind.B);
         }
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         int price = Modules.IntParseFast(textCost?.Text ?? "0");

@@ -28,7 +28,7 @@ public sealed class ButtonUpgradesItem : Component
     {
         if (textNote != null)
         {
-            textNote.Font = FontKind.B;
+            Localise.Font(textNote, FontKind.B);
         }
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         if (codeItem > 5 || codeItem < 0)

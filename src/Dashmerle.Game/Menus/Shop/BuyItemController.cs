@@ -17,7 +17,7 @@ public sealed class BuyItemController : Component
         {
             return;
         }
-        textTotal.Font = FontKind.B;
+        Localise.Font(textTotal, FontKind.B);
         textTotal.Text = SingleUseItems.Note(codeItem);
     }
 }

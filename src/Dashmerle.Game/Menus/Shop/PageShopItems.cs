@@ -45,11 +45,10 @@ public sealed class PageShopItems : Component, IPageStart
     public Label? textHoverboardUNote;
     public List<BuyItemController> listSingleItems = new();
 
-    /// <summary>The keyboard focus of each tab (the shared buttons first).</summary>
-    public KeyFocus? focus;
-    public List<Button> focusItems = new();
-    public List<Button> focusUpgrades = new();
-    public List<Button> focusShared = new();
+    /// <summary>Keyboard and gamepad focus over the page's buttons; each tab starts on its first row.</summary>
+    public FocusScope? focus;
+    public Button? focusItems;
+    public Button? focusUpgrades;
 
     public void CallStart()
     {
@@ -119,43 +118,35 @@ public sealed class PageShopItems : Component, IPageStart
         {
             ButtonPlayClick();
         }
-        else if (input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.Left) || input.GetKeyDown(KeyCode.Right)
-            || input.GetKeyDown(KeyCode.PadLeft) || input.GetKeyDown(KeyCode.PadRight))
-        {
-            // Left and right flip between the two tabs.
-            Click();
-            ShowTab(items: panelBuyItem == null || !panelBuyItem.ActiveSelf);
-        }
     }
 
     /// <summary>Relabels the page in the current language.</summary>
     public void ChangeAllLanguage()
     {
-        int i = Modules.indexLanguage;
-        Set(textBuyItemA, AllLanguages.shopBuyItem, i, FontKind.A);
-        Set(textBuyItemB, AllLanguages.shopBuyItem, i, FontKind.A);
-        Set(textUpgradeA, AllLanguages.shopUpgrades, i, FontKind.A);
-        Set(textUpgradeB, AllLanguages.shopUpgrades, i, FontKind.A);
-        Set(textSingleUse, AllLanguages.shopSingleUse, i, FontKind.A);
-        Set(textPlay, AllLanguages.menuPlay, i, FontKind.A);
+        Localise.Set(textBuyItemA, AllLanguages.shopBuyItem);
+        Localise.Set(textBuyItemB, AllLanguages.shopBuyItem);
+        Localise.Set(textUpgradeA, AllLanguages.shopUpgrades);
+        Localise.Set(textUpgradeB, AllLanguages.shopUpgrades);
+        Localise.Set(textSingleUse, AllLanguages.shopSingleUse);
+        Localise.Set(textPlay, AllLanguages.menuPlay);
         for (int k = 0; k < textBuy.Count; k++)
         {
-            Set(textBuy[k], AllLanguages.shopButtonBuy, i, FontKind.A);
+            Localise.Set(textBuy[k], AllLanguages.shopButtonBuy);
         }
-        Set(textHoverboard, AllLanguages.shopHoverboard, i, FontKind.A);
-        Set(textHoverboardNote, AllLanguages.shopDetailHoverboard, i, FontKind.B);
-        Set(textChestBox, AllLanguages.shopChestBox, i, FontKind.A);
-        Set(textChestBoxNote, AllLanguages.shopDetailChestbox, i, FontKind.B);
-        Set(textHeadStart, AllLanguages.shopHeadStart, i, FontKind.A);
-        Set(textHeadStartNote, AllLanguages.shopDetailHeadstart, i, FontKind.B);
-        Set(textScoreBooster, AllLanguages.shopScoreBooster, i, FontKind.A);
-        Set(textScoreBoosterNote, AllLanguages.shopDetailScoreBooster, i, FontKind.B);
-        Upgrade(textJetpack, textJetpackNote, AllLanguages.shopJetpack, i);
-        Upgrade(textSuperSneaker, textSuperSneakerNote, AllLanguages.shopSneaker, i);
-        Upgrade(textMagnet, textMagnetNote, AllLanguages.shopCoinMagnet, i);
-        Upgrade(textMultiplier, textMultiplierNote, AllLanguages.shop2xMultiplier, i);
-        Upgrade(textHoverbike, textHoverbikeNote, AllLanguages.shopHoverbike, i);
-        Upgrade(textHoverboardU, textHoverboardUNote, AllLanguages.shopHoverboard, i);
+        Localise.Set(textHoverboard, AllLanguages.shopHoverboard);
+        Localise.Set(textHoverboardNote, AllLanguages.shopDetailHoverboard, FontKind.B);
+        Localise.Set(textChestBox, AllLanguages.shopChestBox);
+        Localise.Set(textChestBoxNote, AllLanguages.shopDetailChestbox, FontKind.B);
+        Localise.Set(textHeadStart, AllLanguages.shopHeadStart);
+        Localise.Set(textHeadStartNote, AllLanguages.shopDetailHeadstart, FontKind.B);
+        Localise.Set(textScoreBooster, AllLanguages.shopScoreBooster);
+        Localise.Set(textScoreBoosterNote, AllLanguages.shopDetailScoreBooster, FontKind.B);
+        Upgrade(textJetpack, textJetpackNote, AllLanguages.shopJetpack);
+        Upgrade(textSuperSneaker, textSuperSneakerNote, AllLanguages.shopSneaker);
+        Upgrade(textMagnet, textMagnetNote, AllLanguages.shopCoinMagnet);
+        Upgrade(textMultiplier, textMultiplierNote, AllLanguages.shop2xMultiplier);
+        Upgrade(textHoverbike, textHoverbikeNote, AllLanguages.shopHoverbike);
+        Upgrade(textHoverboardU, textHoverboardUNote, AllLanguages.shopHoverboard);
         for (int k = 0; k < listSingleItems.Count; k++)
         {
             listSingleItems[k].LoadDataNow();
@@ -166,13 +157,7 @@ public sealed class PageShopItems : Component, IPageStart
     {
         panelBuyItem?.SetActive(items);
         panelUpgrades?.SetActive(!items);
-        if (focus != null)
-        {
-            focus.buttons.Clear();
-            focus.buttons.AddRange(items ? focusItems : focusUpgrades);
-            focus.buttons.AddRange(focusShared);
-            focus.index = 0;
-        }
+        focus?.Focus(items ? focusItems : focusUpgrades);
     }
 
     private static void BackToMain(bool play)
@@ -198,23 +183,13 @@ public sealed class PageShopItems : Component, IPageStart
 
     private static void Click() => Modules.PlayAudioClipFree(Modules.audioButton, false);
 
-    private static void Upgrade(Label? title, Label? note, List<string> table, int i)
+    private static void Upgrade(Label? title, Label? note, List<string> table)
     {
-        Set(title, table, i, FontKind.A);
+        Localise.Set(title, table);
         if (note != null)
         {
-            note.Font = FontKind.B;
-            note.Text = AllLanguages.Text(AllLanguages.shopDetailUpgrades, i) + " " + AllLanguages.Text(table, i);
+            Localise.Font(note, FontKind.B);
+            note.Text = Localise.Text(AllLanguages.shopDetailUpgrades) + " " + Localise.Text(table);
         }
-    }
-
-    private static void Set(Label? label, List<string> table, int i, FontKind font)
-    {
-        if (label == null)
-        {
-            return;
-        }
-        label.Font = font;
-        label.Text = AllLanguages.Text(table, i);
     }
 }
