@@ -67,6 +67,7 @@ public static class MainGameScene
 
         ShopCatalogue catalogue = Catalogue ??= ShopCatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         BuildCatalogue(loop, catalogue);
+        ProfileNoticeBuilder.Build(loop);
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
