@@ -1,10 +1,8 @@
 namespace Dashmerle.Game.Menus;
 
-/// <summary>Texts of the shop page, and the play button the shop, characters and results pages share.</summary>
+/// <summary>Texts of the shop page.</summary>
 public static partial class AllLanguages
 {
-    public static readonly List<string> menuPlay = new() { "PLAY", "ИГРАТЬ", "JOUER", "SPIELEN", "JUGAR", "JOGAR", "العب", "プレイ", "플레이", "开始", "CHƠI" };
-
     public static readonly List<string> shopButtonBuy = new() { "BUY", "КУПИТЬ", "ACHETER", "KAUFEN", "COMPRAR", "COMPRAR", "شراء", "購入", "구매", "购买", "MUA" };
 
     public static readonly List<string> shopBuyItem = new() { "ITEMS", "ПРЕДМЕТЫ", "OBJETS", "ARTIKEL", "OBJETOS", "ITENS", "العناصر", "アイテム", "아이템", "道具", "VẬT PHẨM" };

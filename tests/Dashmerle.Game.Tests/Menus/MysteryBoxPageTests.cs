@@ -77,7 +77,7 @@ public sealed class MysteryBoxPageTests : IDisposable
     }
 
     [Fact]
-    public void Three_boxes_from_a_run_take_six_taps_and_then_leave_for_the_menu_until_results_exist()
+    public void Three_boxes_from_a_run_take_six_taps_and_then_leave_for_the_results_page()
     {
         GameLoop loop = Menu();
         Modules.totalMysteryBox = 3;
@@ -95,8 +95,7 @@ public sealed class MysteryBoxPageTests : IDisposable
         Assert.Equal(0, Modules.totalMysteryBox);
         Tap(loop);
         Assert.False(Modules.containOpenBox.ActiveSelf);
-        Assert.True(Modules.containMainGame.ActiveSelf);
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.True(Modules.containAchievement!.ActiveSelf);
     }
 
     [Fact]

@@ -173,7 +173,7 @@ public sealed class ShopPageTests : IDisposable
     }
 
     [Fact]
-    public void Home_and_the_back_key_return_to_the_menu_and_play_starts_a_run()
+    public void Home_and_the_back_key_return_to_the_menu_and_the_leaderboard_button_opens_the_results()
     {
         GameLoop loop = OpenShop(0);
         loop.Input.KeyPressed(Dashmerle.Engine.Input.KeyCode.Escape);
@@ -182,9 +182,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(Modules.containShopItem!.ActiveSelf);
         Assert.True(Modules.containMainGame!.ActiveSelf);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
-        // The leaderboard button only clicks while the results page is not in the scene.
+        // The leaderboard button goes on to the results page.
         Assert.True(Press(Modules.GetChildNode(MainPage().containUIMenu, "ButtonShop")!));
         Assert.True(Press(Modules.GetChildNode(Modules.containShopItem, "ButtonRank")!));
-        Assert.True(Modules.containShopItem.ActiveSelf);
+        Assert.False(Modules.containShopItem.ActiveSelf);
+        Assert.True(Modules.containAchievement!.ActiveSelf);
     }
 }

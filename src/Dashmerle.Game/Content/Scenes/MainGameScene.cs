@@ -71,6 +71,8 @@ public static class MainGameScene
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        OfferDialogBuilder.Build(page, controller);
+        controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
         controller.containOpenBox = MysteryBoxPageBuilder.Build(loop, catalogue);
         controller.parentCam = cameraObject;
