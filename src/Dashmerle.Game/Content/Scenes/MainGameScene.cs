@@ -92,6 +92,7 @@ public static class MainGameScene
             pageController.AddComponent<AutoSaveMe>();
             Modules.autoTapPlay = true;
         }
+        RaceBuilder.Build(loop, controller, cameraObject);
         pageController.SetActive(true);
     }
 
