@@ -80,6 +80,7 @@ public static class MainGameScene
             // Boxes picked up on the run are opened at its end without a player's taps.
             Modules.GetChildNode(controller.containOpenBox, "MainCamera")!.GetComponent<PageOpenMysteryBox>()!.autoTapEvery = 1f;
         }
+        controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
