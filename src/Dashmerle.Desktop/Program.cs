@@ -46,8 +46,8 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game plays on without saving and says so on screen.
-            Console.Error.WriteLine($"Dashmerle: the data folder '{data}' cannot be made ({e.Message}); nothing will be saved.");
+            Console.Error.WriteLine($"Dashmerle: the data folder '{data}' cannot be made ({e.Message}).");
+            return 2;
         }
         // Two games on one folder would overwrite each other's saves; the text runs never open the profile.
         string? busy = null;

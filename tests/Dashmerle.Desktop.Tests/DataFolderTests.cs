@@ -82,22 +82,6 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_plays_on_and_says_nothing_is_saved()
-    {
-        Directory.CreateDirectory(folder);
-        string blocker = Path.Combine(folder, "a-file");
-        File.WriteAllText(blocker, "where the data folder should go");
-        string data = Path.Combine(blocker, "dashmerle");
-
-        RunResult r = DesktopProgram.Run(["--save-storm", "5", "--data", data]);
-
-        Assert.True(r.ExitCode == 0, r.ToString());
-        Assert.Contains("unsaved=True", r.Stdout, StringComparison.Ordinal);
-        Assert.Contains("storm-done 5", r.Stdout, StringComparison.Ordinal);
-        Assert.Contains("nothing will be saved", r.Stderr, StringComparison.Ordinal);
-    }
-
-    [Fact]
     public void Killed_mid_save_again_and_again_every_entry_reads_as_its_value_before_or_after_the_save_in_flight()
     {
         var trials = new CrashTrials(DesktopProgram.Dotnet, DesktopProgram.Dll, folder, seed: 11);
