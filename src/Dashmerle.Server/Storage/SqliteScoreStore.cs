@@ -103,8 +103,9 @@ public sealed class SqliteScoreStore : SqlScoreStore
                         p.Done.TrySetResult();
                     }
                 }
-                catch (SqliteException e)
+                catch (Exception e)
                 {
+                    // Whatever went wrong fails this batch alone; the next one opens the file afresh.
                     logger.LogError(e, "SQLite store: a batch of {Count} stores failed", batch.Count);
                     c?.Dispose();
                     c = null;
