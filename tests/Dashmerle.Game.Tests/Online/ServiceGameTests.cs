@@ -60,11 +60,12 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.False(page.panelLoadingD!.ActiveSelf);
         Assert.Equal(coinsBefore + Modules.coinPlayer, Modules.totalCoin);
 
-        // Home: the menu's reset stores again and keeps, of the country board, the players still to beat.
+        // Home: the menu's reset stores again and keeps, of the country board, the players still to beat (not the player).
         Press(Modules.containAchievement, "ButtonGoHome");
         Assert.True(StepUntil(loop, () => Modules.fbHighScore.Count > 0), "the score-to-beat list never came");
-        Assert.Equal(new[] { "Ada", "Runner One" }, Modules.fbNameEnemy);
-        Assert.Equal(new float[] { 900_000, 5000 }, Modules.fbHighScore);
+        Assert.Equal(new[] { "Ada" }, Modules.fbNameEnemy);
+        Assert.Equal(new float[] { 900_000 }, Modules.fbHighScore);
+        Assert.Equal(new[] { "Null" }, Modules.fbAvatarEnemy);
 
         // From the menu's ranking button the page shows the best and the coin total, and offers no double coins.
         Press(MainPage().containUIMenu, "ButtonTopRun");
