@@ -83,7 +83,7 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.Equal(6, f.Length);
         GameLoop loop = Boot();
         // The first offer after the start is taken without the player's press.
-        Assert.True(StepUntil(loop, () => Modules.dataMissionsUse.Length > 0), "no mission was taken");
+        TakeOffers(loop);
         Assert.Equal(today, Modules.dataMissionsUse);
         Assert.Equal(today, SaveLoadData.LoadData("SaveDataMissions", false));
         MissionsController dialog = MainPage().missionsBox!.GetComponent<MissionsController>()!;
@@ -137,7 +137,7 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
     public async Task The_service_stopped_in_the_middle_of_a_run_leaves_the_game_playing_with_its_quiet_defaults()
     {
         GameLoop loop = Boot();
-        Assert.True(StepUntil(loop, () => Modules.dataChallengeUse.Length > 0 && WebClientIdle()));
+        TakeOffers(loop);
         Modules.winNow = 2;
         Press(MainPage().containUIMenu, "ButtonTapToPlay");
         Assert.True(StepUntil(loop, () => Modules.statusGame == StatusGame.play));
