@@ -12,6 +12,8 @@ public sealed class GameSettings
     public const string BuiltInSaveKey = "Dm4rL9";
     public const string BuiltInServiceAddress = "http://127.0.0.1:47810/";
     public const string BuiltInShareLink = "http://127.0.0.1:47810/s/dashmerle";
+    public const string BuiltInStoreDetails = "https://dashmerle.example/store/details?id=";
+    public const string BuiltInPrivacyPolicy = "https://dashmerle.example/privacy";
 
     /// <summary>Largest settings file read; anything bigger is not ours.</summary>
     private const long MaxFileBytes = 1024 * 1024;
@@ -27,6 +29,12 @@ public sealed class GameSettings
 
     /// <summary>The link used in social shares.</summary>
     public string shortShareLink { get; init; } = BuiltInShareLink;
+
+    /// <summary>The app store's details page; the application's identifier is appended (the rate prompt).</summary>
+    public string storeDetailsAddress { get; init; } = BuiltInStoreDetails;
+
+    /// <summary>The privacy-policy page the settings dialog opens.</summary>
+    public string privacyPolicyAddress { get; init; } = BuiltInPrivacyPolicy;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -90,6 +98,8 @@ public sealed class GameSettings
                 serviceBaseAddress = Address(Read(root, nameof(serviceBaseAddress), BuiltInServiceAddress, IsHttpAddress, log)),
                 linkServiceAddress = Address(Read(root, nameof(linkServiceAddress), BuiltInServiceAddress, IsHttpAddress, log)),
                 shortShareLink = Read(root, nameof(shortShareLink), BuiltInShareLink, IsHttpAddress, log),
+                storeDetailsAddress = Read(root, nameof(storeDetailsAddress), BuiltInStoreDetails, IsHttpAddress, log),
+                privacyPolicyAddress = Read(root, nameof(privacyPolicyAddress), BuiltInPrivacyPolicy, IsHttpAddress, log),
             };
         }
     }

@@ -64,6 +64,7 @@ public static class MainGameScene
         MainScreenBuilder.Build(loop, controller, page);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
+        DialogsBuilder.Build(loop, controller, curve);
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
         controller.policeCar = Template(ChaserPrefab.CreatePoliceCar(loop));
         controller.pointPoliceCar = PointPoliceCar;
