@@ -177,6 +177,7 @@ public sealed partial class PageMainGame
         SetText(textButHero, AllLanguages.menuHero, i, FontKind.A);
         SetText(textButShop, AllLanguages.menuShop, i, FontKind.A);
         SetText(textButOnline, AllLanguages.menuOnline, i, FontKind.A);
+        Localise.Set(textButSetting, AllLanguages.menuSettings);
         Localise.Set(textButApply, AllLanguages.menuApply);
         Localise.Set(textButCancel, AllLanguages.menuCancel);
         Localise.Set(textButUpVideo, AllLanguages.menuUpVideo);
@@ -186,12 +187,34 @@ public sealed partial class PageMainGame
         Localise.Set(textNoteGetFree, AllLanguages.menuGetFree, FontKind.B);
         Localise.Font(textNeedKeys, FontKind.A);
         Localise.Font(Modules.GetChildNode(panelGameGuide, "TextGuide")?.GetComponent<Label>(), FontKind.A);
+        // The tutorial hint and the banners keep the step or message they last showed, now in this language.
+        FollowLanguage(containMainGame);
         Localise.Font(textTotalSkis, FontKind.A);
         Localise.Font(textTotalKeys, FontKind.A);
         Label? widget = Modules.GetChildNode(panelHighScoreNow, "TextHighScore")?.GetComponent<Label>();
         if (widget != null && Modules.fbHighScore.Count == 0 && Modules.fbMyAvatar == null)
         {
             widget.Text = AllLanguages.Text(AllLanguages.playHighScore, i);
+        }
+    }
+
+    private static readonly List<string>[] ShownMessages =
+    {
+        AllLanguages.playSwipeLeft, AllLanguages.playSwipeRight, AllLanguages.playSwipeUp, AllLanguages.playSwipeDown,
+        AllLanguages.playUseHoverboard, AllLanguages.playUseHoverbike, AllLanguages.playBeginMove,
+        AllLanguages.playBonus, AllLanguages.playRoad, AllLanguages.playYouWin, AllLanguages.playYouLose, AllLanguages.playCoins,
+    };
+
+    private static void FollowLanguage(Engine.Core.GameObject? node)
+    {
+        if (node == null)
+        {
+            return;
+        }
+        Localise.Follow(node.GetComponent<Label>(), ShownMessages);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            FollowLanguage(node.GetChild(i));
         }
     }
 

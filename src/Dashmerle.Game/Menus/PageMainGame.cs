@@ -132,6 +132,7 @@ public sealed partial class PageMainGame : Component, IChangeLanguage
     public Label? textButHero;
     public Label? textButShop;
     public Label? textButOnline;
+    public Label? textButSetting;
     public Label? textButApply;
     public Label? textButCancel;
     public Label? textButUpVideo;

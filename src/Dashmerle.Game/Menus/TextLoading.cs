@@ -25,6 +25,10 @@ public sealed class TextLoading : Component
         }
         CancelInvoke("UpdateText");
         numDots = 0;
+        if (textLoading != null)
+        {
+            textLoading.Text = originText;
+        }
         Invoke("UpdateText", 0.25f);
     }
 
