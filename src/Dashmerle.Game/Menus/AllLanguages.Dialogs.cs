@@ -8,16 +8,6 @@ public static partial class AllLanguages
         "SAVE ME!", "СПАСИ МЕНЯ!", "SAUVE-MOI !", "RETTE MICH!", "¡SÁLVAME!", "SALVE-ME!", "أنقذني!", "助けて！", "살려줘!", "救救我！", "CỨU TÔI!",
     };
 
-    public static readonly List<string> menuApply = new()
-    {
-        "OK", "ОК", "OK", "OK", "Aceptar", "OK", "موافق", "OK", "확인", "确定", "Đồng ý",
-    };
-
-    public static readonly List<string> menuCancel = new()
-    {
-        "Cancel", "Отмена", "Annuler", "Abbrechen", "Cancelar", "Cancelar", "إلغاء", "キャンセル", "취소", "取消", "Hủy",
-    };
-
     /// <summary>The keys the player owns, over the count on the not-enough-keys dialog (written for the count).</summary>
     public static readonly List<string> menuYourKeys = new()
     {
@@ -146,9 +136,4 @@ public static partial class AllLanguages
         "Tap to continue", "Нажмите, чтобы продолжить", "Touchez pour continuer", "Tippen zum Fortfahren", "Toca para continuar", "Toque para continuar", "انقر للمتابعة", "タップして続ける", "탭하여 계속", "点击继续", "Chạm để tiếp tục",
     };
 
-    /// <summary>The loading label of lists (rooms, boards).</summary>
-    public static readonly List<string> topLoading = new()
-    {
-        "Loading", "Загрузка", "Chargement", "Laden", "Cargando", "Carregando", "جار التحميل", "読み込み中", "불러오는 중", "加载中", "Đang tải",
-    };
 }

@@ -5,16 +5,15 @@ using Dashmerle.Engine.Screen;
 namespace Dashmerle.Game.Menus;
 
 /// <summary>
-/// Counts a number label up from 0 over <see cref="timeEffect"/> fixed steps while it pulses: it grows and turns
-/// towards <see cref="colorEffect"/> for half the time, then goes back to its own size and colour, ending on the
-/// exact number. The pulse may pass the label's rectangle while it plays.
+/// Counts a number label up from 0 to a value over <see cref="timeEffect"/> fixed steps while the label pulses:
+/// it grows and turns <see cref="colorEffect"/> for half the steps, then shrinks back to its own look.
 /// </summary>
 public sealed class EffectUpScore : Component
 {
     public int timeEffect = 10;
     public int runTime;
     public int timeHalfEffect = 5;
-    public Color colorEffect = Color.FromHex(0xFFEB3B);
+    public Color colorEffect = new(1f, 0.92f, 0.016f, 1f);
     public int addSizeFont = 5;
     public Label? myText;
     public bool mesEffect;
@@ -31,6 +30,7 @@ public sealed class EffectUpScore : Component
 
     protected override void Start() => Bind();
 
+    // Before the first frame, or at the first StartEffect when that comes sooner.
     private void Bind()
     {
         if (bound)
@@ -47,22 +47,28 @@ public sealed class EffectUpScore : Component
         }
     }
 
+    /// <summary>Counts up from 0 to <paramref name="score"/>.</summary>
     public void StartEffect(float score)
     {
         Bind();
+        if (mesEffect && myText != null)
+        {
+            // A restart begins from the label's own look.
+            myText.Color = oldColor;
+            myText.FontSize = MathF.Round(oldSize);
+        }
         scoreNew = score;
-        stepScore = score / Math.Max(1, timeEffect);
+        stepScore = timeEffect > 0 ? score / timeEffect : score;
         int half = Math.Max(1, timeHalfEffect);
         stepColor = new Color((colorEffect.R - oldColor.R) / half, (colorEffect.G - oldColor.G) / half, (colorEffect.B - oldColor.B) / half, (colorEffect.A - oldColor.A) / half);
-        stepSize = addSizeFont / (float)half;
+        stepSize = (float)addSizeFont / half;
         scoreRun = 0f;
         runTime = 0;
         mesEffect = true;
         runUp = true;
         if (myText != null)
         {
-            myText.Color = oldColor;
-            myText.FontSize = oldSize;
+            // The pulse grows past the label's rectangle on purpose; fitting comes back when it ends.
             myText.ShrinkToFit = false;
             myText.SetNumber(0);
         }
@@ -80,16 +86,9 @@ public sealed class EffectUpScore : Component
         {
             runTime++;
             Color c = myText.Color;
-            if (runUp)
-            {
-                myText.Color = new Color(c.R + stepColor.R, c.G + stepColor.G, c.B + stepColor.B, c.A + stepColor.A);
-                myText.FontSize = MathF.Round(myText.FontSize + stepSize);
-            }
-            else
-            {
-                myText.Color = new Color(c.R - stepColor.R, c.G - stepColor.G, c.B - stepColor.B, c.A - stepColor.A);
-                myText.FontSize = MathF.Round(myText.FontSize - stepSize);
-            }
+            float sign = runUp ? 1f : -1f;
+            myText.Color = new Color(c.R + sign * stepColor.R, c.G + sign * stepColor.G, c.B + sign * stepColor.B, c.A + sign * stepColor.A);
+            myText.FontSize = MathF.Round(myText.FontSize + sign * stepSize);
         }
         else if (runUp)
         {

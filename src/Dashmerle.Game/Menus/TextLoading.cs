@@ -1,28 +1,23 @@
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Screen;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Game.Menus;
 
-/// <summary>A "Loading" label whose full stops count one, two, three, none, once a second, while a list loads.</summary>
+/// <summary>A "Loading" label whose dots count one, two, three, none, once a second.</summary>
 public sealed class TextLoading : Component
 {
-    private static readonly string[] Dots = { string.Empty, ".", "..", "..." };
-
     public Label? textLoading;
     public string originText = "Loading";
     public int numDots;
 
-    private readonly string[] shown = new string[Dots.Length];
+    private static readonly string[] Dots = { string.Empty, ".", "..", "..." };
 
     public void CallStart()
     {
-        originText = Localise.Text(AllLanguages.topLoading);
+        textLoading ??= GetComponent<Label>();
+        originText = AllLanguages.Text(AllLanguages.topLoading, Modules.indexLanguage);
         Localise.Font(textLoading, FontKind.A);
-        for (int i = 0; i < Dots.Length; i++)
-        {
-            // Made once per start, so the ticking label allocates nothing.
-            shown[i] = originText + Dots[i];
-        }
         CancelInvoke("UpdateText");
         numDots = 0;
         if (textLoading != null)
@@ -37,7 +32,7 @@ public sealed class TextLoading : Component
         numDots = (numDots + 1) % 4;
         if (textLoading != null)
         {
-            textLoading.Text = shown[numDots] ?? originText;
+            textLoading.Text = originText + Dots[numDots];
         }
         Invoke("UpdateText", 1.0f);
     }

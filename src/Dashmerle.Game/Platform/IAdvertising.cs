@@ -8,8 +8,8 @@ public interface IAdvertising
     void ShowRewardBasedVideo();
 
     /// <summary>
-    /// Loads a rewarded video and, with <paramref name="showNow"/>, shows it; <paramref name="onDone"/> hears true
-    /// only when it was watched to the end. A controller without rewarded videos answers false at once.
+    /// Loads a rewarded video (shown as soon as it is loaded when <paramref name="autoShow"/>); <paramref name="callBack"/>
+    /// hears true when it was watched to the end, false when it failed to load or was left.
     /// </summary>
-    void RequestRewardBasedVideo(bool showNow, Action<bool> onDone) => onDone(false);
+    void RequestRewardBasedVideo(bool autoShow, Action<bool> callBack);
 }

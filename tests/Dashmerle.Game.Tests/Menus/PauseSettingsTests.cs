@@ -105,13 +105,19 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.Equal(6, Modules.indexLanguage);
         Assert.Equal("SA", SaveLoadData.LoadData("SaveSetLanguage", true));
 
+        // The menu on screen, hidden hints and banners included, and both dialogs that relabel at once; the other
+        // pages and dialogs relabel when they open.
         HashSet<string> english = EnglishOnlyTexts(6);
-        foreach (GameObject root in new[] { rig.Page.mesSetting!, rig.Page.mesPauseGame!, Modules.containMainGame! })
+        var walked = new List<Label>();
+        walked.AddRange(DialogRig.Labels(rig.Page.mesSetting!));
+        walked.AddRange(DialogRig.Labels(rig.Page.mesPauseGame!));
+        walked.AddRange(DialogRig.Labels(rig.Page.containUIMenu!));
+        walked.AddRange(DialogRig.Labels(rig.Page.containUIPlay!));
+        walked.AddRange(DialogRig.Labels(Modules.containMainGame!).Where(l => l.gameObject.ActiveInHierarchy));
+        Assert.True(walked.Count > 40);
+        foreach (Label l in walked)
         {
-            foreach (Label l in DialogRig.Labels(root))
-            {
-                Assert.False(english.Contains(l.Text), $"{l.gameObject.Name} under {root.Name} still reads \"{l.Text}\"");
-            }
+            Assert.False(english.Contains(l.Text), $"{l.gameObject.Name} still reads \"{l.Text}\"");
         }
         Assert.Equal(AllLanguages.menuSetting[6], settings.textTitle!.Text);
         Assert.Equal("Noto Sans Arabic UI", settings.textTitle.FontFamily);

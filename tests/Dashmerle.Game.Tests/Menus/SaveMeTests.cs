@@ -28,8 +28,6 @@ public sealed class SaveMeTests : IDisposable
     public void The_ring_running_out_ends_the_run_once_and_a_late_press_does_nothing()
     {
         DialogRig rig = Rig(keys: 3);
-        int ended = 0;
-        Modules.RunEnded += () => ended++;
         rig.StartRun();
         Modules.coinPlayer = 17;
         int coins = Modules.totalCoin;
@@ -42,17 +40,19 @@ public sealed class SaveMeTests : IDisposable
 
         rig.Frames(60 * 3);
         Assert.False(rig.SaveMe.mesShow);
-        Assert.Equal(1, ended);
+        // The run ended on the results page.
+        Assert.True(Modules.containAchievement!.ActiveSelf);
         Assert.Equal(coins + 17, Modules.totalCoin);
         Assert.False(rig.SaveMe.gameObject.ActiveSelf);
         // Pressed after the ring ran out: nothing is spent and nothing happens twice.
         rig.SaveMe.ButtonSaveMeClick();
         rig.SaveMe.PanelOutsideClick();
         rig.Frames(60 * 3);
+        // Paid out once: a second game over would have paid the run's coins again.
         Assert.Equal(3, Modules.totalKey);
-        Assert.Equal(1, ended);
         Assert.Equal(coins + 17, Modules.totalCoin);
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        Assert.Equal(StatusGame.over, Modules.statusGame);
+        Assert.True(Modules.containAchievement.ActiveSelf);
     }
 
     [Fact]
@@ -105,14 +105,15 @@ public sealed class SaveMeTests : IDisposable
         Assert.Contains(Modules.codeSkisReward, Modules.listSkisUnlock);
         rig.Frames(30);
         rig.Press(Engine.Input.KeyCode.Escape);
-        rig.Frames(60 * 3);
+        rig.Frames(30);
         Assert.False(rig.Page.bonusFirstBox.ActiveSelf);
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
+        // Closing the bonus ends the run: on to the results.
+        Assert.True(Modules.containAchievement!.ActiveSelf);
         Assert.Equal(coins + 5000, Modules.totalCoin);
     }
 
     [Fact]
-    public void A_run_that_beats_the_best_shows_the_new_high_score_page_and_a_tap_goes_back_to_the_menu()
+    public void A_run_that_beats_the_best_shows_the_new_high_score_page_and_a_tap_goes_on_to_the_results()
     {
         DialogRig rig = Rig(keys: 0);
         Modules.totalScore = 10f;
@@ -134,8 +135,7 @@ public sealed class SaveMeTests : IDisposable
         Assert.NotEqual(start, high.myHero.Position);
         rig.Click(page, "ButtonTapToContinue");
         Assert.False(page.ActiveSelf);
-        rig.Frames(60 * 3);
-        Assert.Equal(StatusGame.menu, Modules.statusGame);
-        Assert.True(Modules.containMainGame.ActiveSelf);
+        Assert.True(Modules.containAchievement!.ActiveSelf);
+        Assert.Null(high.myHero);
     }
 }
