@@ -36,6 +36,7 @@ public static class HeroPrefab
 
         HeroController hero = root.AddComponent<HeroController>();
         hero.idHero = code;
+        hero.codeBody = HeroBodies.ForHero(code);
         hero.aniHero = player;
         hero.myCollider = collider;
         hero.pointCheckRay = ray;
