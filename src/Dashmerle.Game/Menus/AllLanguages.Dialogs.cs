@@ -34,11 +34,6 @@ public static partial class AllLanguages
         "Lần chơi đầu tiên bạn nhận <color=orange>5000</color> xu và mở khóa <color=green>Outspace SL</color>.",
     };
 
-    public static readonly List<string> playBonusButton = new()
-    {
-        "Get it", "Забрать", "Récupérer", "Abholen", "Recoger", "Pegar", "احصل عليها", "受け取る", "받기", "领取", "Nhận",
-    };
-
     public static readonly List<string> menuRate = new()
     {
         "RATE US", "ОЦЕНИТЕ НАС", "NOTEZ-NOUS", "BEWERTE UNS", "VALÓRANOS", "AVALIE-NOS", "قيّمنا", "評価する", "평가하기", "给我们评分", "ĐÁNH GIÁ",
@@ -130,10 +125,4 @@ public static partial class AllLanguages
     {
         "NEW HIGH SCORE!", "НОВЫЙ РЕКОРД!", "NOUVEAU RECORD !", "NEUER REKORD!", "¡NUEVO RÉCORD!", "NOVO RECORDE!", "رقم قياسي جديد!", "ハイスコア更新！", "최고 기록 경신!", "新纪录！", "KỶ LỤC MỚI!",
     };
-
-    public static readonly List<string> otherTapContinue = new()
-    {
-        "Tap to continue", "Нажмите, чтобы продолжить", "Touchez pour continuer", "Tippen zum Fortfahren", "Toca para continuar", "Toque para continuar", "انقر للمتابعة", "タップして続ける", "탭하여 계속", "点击继续", "Chạm để tiếp tục",
-    };
-
 }
