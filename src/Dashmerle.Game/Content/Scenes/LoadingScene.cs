@@ -99,6 +99,7 @@ public static class LoadingScene
                 {
                     SoundBank.FillResources(Resources, Resources.gameObject);
                 }
+                VoiceClips.Warm();
                 return;
             }
             build ??= SegmentBuilder.Begin(Loop, ContentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });

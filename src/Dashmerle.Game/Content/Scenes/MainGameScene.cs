@@ -75,6 +75,7 @@ public static class MainGameScene
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
         controller.containOpenBox = MysteryBoxPageBuilder.Build(loop, catalogue);
+        controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         DialogsBuilder.Build(loop, controller, curve);
