@@ -24,6 +24,8 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
     {
         GameLoop loop = GameBoot.ToMenu(GameBoot.Start(profile, 7, serviceAddress: service.Address));
         Modules.gameGuide = "NO";
+        // Past the first-time bonus: a crash nobody pays for ends when the revive offer runs out.
+        Modules.bonusFirst = 1;
         GameBoot.Frames(loop, 30);
         return loop;
     }
