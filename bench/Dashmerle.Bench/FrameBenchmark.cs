@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Dashmerle.Game.State;
+using Dashmerle.Game.Track;
 
 namespace Dashmerle.Bench;
 
@@ -19,11 +20,14 @@ internal static class FrameBenchmark
         long seconds = BenchArgs.Number(args, "--seconds", 300);
         ulong seed = (ulong)BenchArgs.Number(args, "--seed", 1);
         long cap = BenchArgs.Number(args, "--run-cap", 120);
+        long scene = BenchArgs.Number(args, "--scene", -1);
         int frames = checked((int)(seconds * 60));
         var ticks = new long[frames];
 
         using var game = new GameFixture(seed, warmFrames: 0);
         using var tally = new RunTally(cap);
+        var variety = new TrackVariety();
+        bool sceneSet = scene < 0;
         var loop = game.Loop;
         int gen0 = GC.CollectionCount(0);
         int gen1 = GC.CollectionCount(1);
@@ -48,7 +52,11 @@ internal static class FrameBenchmark
                 playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 playFrames++;
             }
-            tally.AfterFrame();
+            variety.AfterFrame(tally.AfterFrame());
+            if (!sceneSet)
+            {
+                sceneSet = StartInScene((int)scene);
+            }
         }
         long allocated = frames > SteadyFrom ? GC.GetAllocatedBytesForCurrentThread() - steadyBytes : 0;
         gen0 = GC.CollectionCount(0) - gen0;
@@ -78,6 +86,28 @@ internal static class FrameBenchmark
         // The sum of every run's final score, the unfinished last run included.
         output.WriteLine(string.Create(c, $"score: {score:0}"));
         output.WriteLine(string.Create(c, $"runs: {tally.Runs}"));
+        output.WriteLine(string.Create(c, $"segments-distinct: {variety.Distinct}"));
+        output.WriteLine(string.Create(c, $"row-repeats: {variety.Repeats}"));
+        output.WriteLine(string.Create(c, $"longest-unrepeated-s: {variety.LongestFrames * GameFixture.FrameSeconds:0.0}"));
+        // Runs the bot lost by itself, not by the cap, and where (segment@distance into it).
+        output.WriteLine(string.Create(c, $"crashes: {variety.Crashes}"));
+        output.WriteLine($"crash-segments: {variety.CrashList()}");
         return 0;
+    }
+
+    // Once the menu has laid its row, lays the start of another scene instead; the resume point keeps it after.
+    private static bool StartInScene(int scene)
+    {
+        TerrainController? track = TerrainController.current;
+        if (track == null || track.listShowTerrain.Count == 0 || Modules.statusGame != StatusGame.menu)
+        {
+            return false;
+        }
+        Modules.indexTypeTerrain = scene;
+        Modules.indexRunTerrain = 0;
+        Modules.pointRunTerrain = 0f;
+        Modules.listCodeTerrain = string.Empty;
+        track.ResetTerrain();
+        return true;
     }
 }

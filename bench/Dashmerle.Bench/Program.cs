@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Running;
+using Dashmerle.Bench.Rooms;
 
 namespace Dashmerle.Bench;
 
 public static class Program
 {
     /// <summary>
-    /// <c>frames</c>: the headless frame timing; <c>runs</c>: memory over whole runs; anything else goes to
+    /// <c>frames</c>: the headless frame timing; <c>runs</c>: memory over whole runs; <c>rooms</c>: the room
+    /// service under many streaming races; anything else goes to
     /// BenchmarkDotNet's switcher (pass --filter '*' to run every benchmark, or a class name).
     /// </summary>
     public static int Main(string[] args)
@@ -15,6 +17,10 @@ public static class Program
             if (args.Length > 0 && args[0] == "frames")
             {
                 return FrameBenchmark.Run(args, Console.Out);
+            }
+            if (args.Length > 0 && args[0] == "rooms")
+            {
+                return RoomLoadBenchmark.Run(args, Console.Out);
             }
             if (args.Length > 0 && args[0] == "runs")
             {

@@ -32,12 +32,12 @@ internal sealed class RunTally : IDisposable
 
     public void Dispose() => Modules.RunEnded -= OnRunEnded;
 
-    /// <summary>Call once between frames, outside any timed part.</summary>
-    public void AfterFrame()
+    /// <summary>Call once between frames, outside any timed part; true when it ended the run by the cap.</summary>
+    public bool AfterFrame()
     {
         if (Modules.statusGame != StatusGame.play)
         {
-            return;
+            return false;
         }
         runFrames++;
         if (runFrames >= capFrames)
@@ -47,7 +47,9 @@ internal sealed class RunTally : IDisposable
                 Capped++;
             }
             Modules.mainCharacter?.GetComponent<HeroController>()?.ColliderWithBarrier(TypeFalling.front);
+            return true;
         }
+        return false;
     }
 
     /// <summary>Finished runs plus the one still going, if any.</summary>

@@ -107,6 +107,7 @@ internal static class WindowRun
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
         loop.Audio.Device = audio;
         var input = new RaylibInput();
+        loop.Input.Clipboard = new RaylibClipboard();
 
         int? limit = options.FrameLimit;
         int frame = 0;

@@ -26,6 +26,14 @@ internal static class KeyMap
         KeyboardKey.F1 => KeyCode.F1,
         KeyboardKey.F2 => KeyCode.F2,
         KeyboardKey.F12 => KeyCode.F12,
+        KeyboardKey.Home => KeyCode.Home,
+        KeyboardKey.End => KeyCode.End,
+        KeyboardKey.Delete => KeyCode.Delete,
+        KeyboardKey.C => KeyCode.C,
+        KeyboardKey.V => KeyCode.V,
+        KeyboardKey.X => KeyCode.X,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyCode.Control,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyCode.Shift,
         _ => KeyCode.None,
     };
 

@@ -18,7 +18,28 @@ internal sealed class RaylibInput
     public void Feed(InputState input)
     {
         FeedKeys(input);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.CharTyped((char)c);
+            }
+            else if (c <= 0x10FFFF)
+            {
+                // Outside the basic plane a character is two UTF-16 units.
+                c -= 0x10000;
+                input.CharTyped((char)(0xD800 + (c >> 10)));
+                input.CharTyped((char)(0xDC00 + (c & 0x3FF)));
+            }
+        }
         FeedPointer(input);
+        input.Hover(ToPixels(Raylib.GetMousePosition()));
+        // Raylib's wheel is positive turned away from the player, which scrolls back up.
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Scroll(-wheel);
+        }
         if (Raylib.IsGamepadAvailable(Pad))
         {
             FeedPad(input);

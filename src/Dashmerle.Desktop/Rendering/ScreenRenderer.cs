@@ -25,6 +25,9 @@ internal sealed class ScreenRenderer
     private BlendMode blend;
     private GameObject? pressedObject;
     private Vector2 pressedCentre;
+    private Rect clip;
+    private bool clipping;
+    private float now;
 
     public ScreenRenderer(GpuResources gpu, TextLayer? text)
     {
@@ -46,6 +49,7 @@ internal sealed class ScreenRenderer
             return;
         }
         text?.BeginFrame();
+        now = loop.Time.UnscaledTime;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -64,8 +68,10 @@ internal sealed class ScreenRenderer
             pressedObject = null;
             for (int i = 0; i < items.Count; i++)
             {
+                Clip(items[i].Clip, mapping, height);
                 DrawItem(items[i], mapping, height);
             }
+            Unclip();
         }
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
@@ -97,6 +103,11 @@ internal sealed class ScreenRenderer
             DrawImage(image, item, left, top, area.Width, area.Height, mapping.Scale * MathF.Min(scale.X, scale.Y), tint);
             DrawnItems++;
         }
+        if (o.GetComponent<Button>() is { IsFocused: true } focusedButton && focusedButton.IsActiveAndEnabled)
+        {
+            SetBlend(BlendMode.Alpha);
+            DrawFocus(left, top, area.Width, area.Height, mapping.Scale * MathF.Min(scale.X, scale.Y));
+        }
         if (label != null && label.IsActiveAndEnabled && text != null && label.Chars.Length > 0)
         {
             int pixels = (int)MathF.Round(label.FontSize * mapping.Scale);
@@ -115,9 +126,89 @@ internal sealed class ScreenRenderer
                     pixels);
                 text.Draw(label, o.GetComponent<Gradient>(), at);
                 DrawnItems++;
+                if (o.GetComponent<TextInput>() is { IsEditing: true } field)
+                {
+                    DrawCaret(label, field, at.Left, at.Top, at.Width, at.Height, pixels);
+                }
             }
         }
     }
+
+    /// <summary>Draws only inside <paramref name="area"/> (reference units) while it is a scroll list's window.</summary>
+    private void Clip(in Rect area, in ScreenMapping mapping, int screenHeight)
+    {
+        bool wanted = area.Width < 1e5f;
+        if (!wanted)
+        {
+            Unclip();
+            return;
+        }
+        if (clipping && area == clip)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rect px = mapping.ToPixels(area);
+        Raylib.BeginScissorMode((int)MathF.Floor(px.X), (int)MathF.Floor(screenHeight - px.YMax), (int)MathF.Ceiling(px.Width), (int)MathF.Ceiling(px.Height));
+        clip = area;
+        clipping = true;
+    }
+
+    private void Unclip()
+    {
+        if (!clipping)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        clipping = false;
+    }
+
+    /// <summary>A ring round the button that has the keyboard focus.</summary>
+    private static void DrawFocus(float left, float top, float w, float h, float unitsToPixels)
+    {
+        float pad = MathF.Max(2f, 3f * unitsToPixels);
+        var r = new Rectangle(left - pad, top - pad, w + pad * 2f, h + pad * 2f);
+        float roundness = MathF.Min(1f, 28f * unitsToPixels / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(2f, 3f * unitsToPixels), new Raylib_cs.Color(255, 255, 255, 255));
+    }
+
+    /// <summary>The caret and the selection of a text field being edited (left-aligned, one line).</summary>
+    private void DrawCaret(Label label, TextInput field, float left, float top, float w, float h, int pixels)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        int fitted = text.FittedPixels(label);
+        int size = fitted > 0 ? fitted : pixels;
+        ReadOnlySpan<char> chars = label.Chars;
+        float whole = text.Measure(chars, label.Font, size, 0f, label.FontFamily).X;
+        float start = left + (w - whole) * Horizontal(label.Align);
+        float lineHeight = size * 1.25f;
+        float y = top + (h - lineHeight) * 0.5f;
+        if (field.HasSelection)
+        {
+            float a = text.Measure(chars[..Math.Min(field.SelectionStart, chars.Length)], label.Font, size, 0f, label.FontFamily).X;
+            float b = text.Measure(chars[..Math.Min(field.SelectionEnd, chars.Length)], label.Font, size, 0f, label.FontFamily).X;
+            SetBlend(BlendMode.Alpha);
+            Raylib.DrawRectangleRec(new Rectangle(start + a, y, b - a, lineHeight), new Raylib_cs.Color(90, 160, 255, 110));
+        }
+        if (((int)(now * 2f) & 1) == 0)
+        {
+            float x = start + text.Measure(chars[..Math.Min(field.Caret, chars.Length)], label.Font, size, 0f, label.FontFamily).X;
+            SetBlend(BlendMode.Alpha);
+            Raylib.DrawRectangleRec(new Rectangle(x, y, MathF.Max(2f, size / 14f), lineHeight), label.Color.A > 0 ? new Raylib_cs.Color(255, 255, 255, 255) : new Raylib_cs.Color(0, 0, 0, 255));
+        }
+    }
+
+    private static float Horizontal(TextAlign a) => a switch
+    {
+        TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => 0f,
+        TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => 1f,
+        _ => 0.5f,
+    };
 
     /// <summary>The tint for <paramref name="o"/>: darker inside a held button (which it may be itself).</summary>
     private float Pressed(GameObject o, in Rect area)

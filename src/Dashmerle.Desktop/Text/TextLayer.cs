@@ -36,7 +36,12 @@ internal sealed class TextLayer : IDisposable
         public readonly LaidText Text = new();
         public int Version = -1;
         public TextStyle Style;
+        public int MinPixels;
         public int LastFrame;
+
+        /// <summary>The size and wrapping the text was fitted at.</summary>
+        public int FittedPixels;
+        public bool FittedWrap;
     }
 
     private TextLayer(FontLibrary fonts)
@@ -95,14 +100,18 @@ internal sealed class TextLayer : IDisposable
     }
 
     /// <summary>Size of <paramref name="text"/> in pixels at <paramref name="pixels"/>, wrapped to <paramref name="maxWidth"/> when above 0.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, FontKind kind, int pixels, float maxWidth = 0f)
+    public Vector2 Measure(ReadOnlySpan<char> text, FontKind kind, int pixels, float maxWidth = 0f, string family = "")
     {
-        var style = new TextStyle(kind, Math.Max(1, pixels), 0, TextAlign.UpperLeft, maxWidth, 0f, maxWidth > 0f);
-        layouter.Layout(text, style, measured);
+        var style = new TextStyle(kind, Math.Max(1, pixels), 0, TextAlign.UpperLeft, maxWidth, 0f, maxWidth > 0f, family);
+        layouter.Layout(text, style, measured, measureOnly: true);
         return new Vector2(measured.Width, measured.Height);
     }
 
-    /// <summary>The label laid out for a box of the given size, from the cache when nothing it depends on changed.</summary>
+    /// <summary>
+    /// The label laid out for a box of the given size, from the cache when nothing it depends on changed. A label
+    /// that fits its box keeps its size; one that does not shrinks to fit on one line, down to its smallest size,
+    /// then wraps at the largest size that fits, and below the smallest size only when even wrapped it would not.
+    /// </summary>
     public LaidText LayOut(Label label, int pixels, float boxWidth, float boxHeight)
     {
         if (!labels.TryGetValue(label, out Entry? e))
@@ -111,22 +120,77 @@ internal sealed class TextLayer : IDisposable
             labels[label] = e;
         }
         e.LastFrame = frame;
-        int outline = label.Outline.A > 0f ? Math.Max(1, (int)MathF.Round(pixels / 14f)) : 0;
-        var style = new TextStyle(label.Font, pixels, outline, label.Align, MathF.Round(boxWidth), MathF.Round(boxHeight), label.Wrap);
-        if (e.Version != label.Version || e.Style != style || e.Text.AtlasGeneration != atlas.Generation)
+        var style = StyleFor(label, pixels, label.Wrap, boxWidth, boxHeight);
+        // 0 stands for "never fit".
+        int minPixels = label.ShrinkToFit ? Math.Clamp((int)MathF.Round(label.MinFontSize * pixels / MathF.Max(1f, label.FontSize)), 1, pixels) : 0;
+        if (e.Version != label.Version || e.Style != style || e.MinPixels != minPixels || e.Text.AtlasGeneration != atlas.Generation)
         {
-            layouter.Layout(label.Chars, style, e.Text);
+            Fit(label, style, minPixels, out e.FittedPixels, out e.FittedWrap);
+            TextStyle fitted = StyleFor(label, e.FittedPixels, e.FittedWrap, boxWidth, boxHeight);
+            layouter.Layout(label.Chars, fitted, e.Text);
             if (e.Text.AtlasGeneration != atlas.Generation)
             {
                 // The atlas filled up and started over halfway: the early cells are gone.
-                layouter.Layout(label.Chars, style, e.Text);
+                layouter.Layout(label.Chars, fitted, e.Text);
             }
             e.Version = label.Version;
             e.Style = style;
+            e.MinPixels = minPixels;
             Layouts++;
         }
         return e.Text;
     }
+
+    /// <summary>The pixel size the label was last fitted at (its own size when it fits).</summary>
+    public int FittedPixels(Label label) => labels.TryGetValue(label, out Entry? e) ? e.FittedPixels : 0;
+
+    private static TextStyle StyleFor(Label label, int pixels, bool wrap, float boxWidth, float boxHeight)
+    {
+        int outline = label.Outline.A > 0f ? Math.Max(1, (int)MathF.Round(pixels / 14f)) : 0;
+        return new TextStyle(label.Font, pixels, outline, label.Align, MathF.Round(boxWidth), MathF.Round(boxHeight), wrap, label.FontFamily);
+    }
+
+    private void Fit(Label label, in TextStyle style, int minPixels, out int pixels, out bool wrap)
+    {
+        pixels = style.Pixels;
+        wrap = style.Wrap;
+        if (minPixels == 0 || Fits(label, style))
+        {
+            return;
+        }
+        int step = Math.Max(1, style.Pixels / 24);
+        if (!style.Wrap)
+        {
+            for (int p = style.Pixels - step; p >= minPixels; p -= step)
+            {
+                if (Fits(label, StyleFor(label, p, false, style.BoxWidth, style.BoxHeight)))
+                {
+                    pixels = p;
+                    return;
+                }
+            }
+        }
+        wrap = true;
+        for (int p = style.Pixels; p >= 1; p -= p > minPixels ? step : 1)
+        {
+            if (Fits(label, StyleFor(label, p, true, style.BoxWidth, style.BoxHeight)))
+            {
+                pixels = p;
+                return;
+            }
+        }
+        pixels = 1;
+    }
+
+    private bool Fits(Label label, in TextStyle style)
+    {
+        layouter.Layout(label.Chars, style, measured, measureOnly: true);
+        return FitsBox(measured.Width, measured.Height, style);
+    }
+
+    /// <summary>Laid text no wider and no taller than its box (half a pixel of rounding allowed).</summary>
+    public static bool FitsBox(float width, float height, in TextStyle style) =>
+        width <= style.BoxWidth + 0.5f && height <= style.BoxHeight + 0.5f;
 
     /// <summary>
     /// Draws a label: outlines first, then glyphs in the label's colour, the markup's colours or the gradient.

@@ -21,6 +21,11 @@ public sealed class InputState
     private readonly KeyCode[] pressedQueue = new KeyCode[32];
     private readonly KeyCode[] pressedThisFrame = new KeyCode[32];
     private readonly bool[] keysHeld = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly char[] typedQueue = new char[64];
+    private readonly char[] typedThisFrame = new char[64];
+    private int typedQueued;
+    private int typedCount;
+    private float scrollQueued;
     private int queued;
     private int pressedCount;
     private int touchCount;
@@ -77,6 +82,32 @@ public sealed class InputState
 
     public void KeyReleased(KeyCode key) => keysHeld[(int)key] = false;
 
+    /// <summary>A character typed (after the keyboard layout), for text fields.</summary>
+    public void CharTyped(char c)
+    {
+        if (typedQueued < typedQueue.Length && !char.IsControl(c))
+        {
+            typedQueue[typedQueued++] = c;
+        }
+    }
+
+    /// <summary>The wheel turned; positive scrolls the content down (towards what lies below).</summary>
+    public void Scroll(float notches) => scrollQueued += float.IsFinite(notches) ? notches : 0f;
+
+    /// <summary>Where the mouse is, pressed or not (pixels, origin bottom-left): the wheel scrolls what lies under it.</summary>
+    public void Hover(Vector2 position) => HoverPosition = position;
+
+    public Vector2 HoverPosition { get; private set; }
+
+    /// <summary>Wheel notches of this frame.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public ReadOnlySpan<char> TypedChars => typedThisFrame.AsSpan(0, typedCount);
+
+    /// <summary>The system clipboard; an in-process one unless the host gives the real one.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>True in the frame the key was pressed.</summary>
     public bool GetKeyDown(KeyCode key)
     {
@@ -101,6 +132,11 @@ public sealed class InputState
         pressedCount = queued;
         Array.Copy(pressedQueue, pressedThisFrame, queued);
         queued = 0;
+        typedCount = typedQueued;
+        Array.Copy(typedQueue, typedThisFrame, typedQueued);
+        typedQueued = 0;
+        ScrollDelta = scrollQueued;
+        scrollQueued = 0f;
         touchCount = 0;
         for (int id = 0; id < MaxTouches; id++)
         {

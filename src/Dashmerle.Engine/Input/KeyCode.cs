@@ -30,4 +30,15 @@ public enum KeyCode
     PadA,
     PadB,
     PadStart,
+    // Editing keys of text fields.
+    Home,
+    End,
+    Delete,
+    C,
+    V,
+    X,
+    /// <summary>Either Control key (held state is what matters).</summary>
+    Control,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }

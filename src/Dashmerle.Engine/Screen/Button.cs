@@ -13,6 +13,9 @@ public sealed class Button : Component
     /// <summary>True while a pointer is held on it (drawn pressed).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Holds the keyboard and gamepad focus of its <see cref="FocusScope"/> (drawn with a ring).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>A copied button starts with no listeners; the template's belong to the template.</summary>
     protected internal override void OnCopied(Component source, CopyMap map) => Clicked = null;
 

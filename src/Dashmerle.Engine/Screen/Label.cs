@@ -86,6 +86,12 @@ public sealed class Label : Component
 
     public FontKind Font { get; set; } = FontKind.A;
 
+    /// <summary>
+    /// The font family the language asks for (its faces A and B); empty for the default sans-serif. Characters the
+    /// family lacks still come from a face that has them.
+    /// </summary>
+    public string FontFamily { get; set; } = string.Empty;
+
     /// <summary>Size in reference-screen units.</summary>
     public float FontSize { get; set; } = 28f;
 
@@ -95,6 +101,15 @@ public sealed class Label : Component
 
     /// <summary>Wrap lines to the rectangle's width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>
+    /// Text too big for the rectangle shrinks until it fits, down to <see cref="MinFontSize"/>, then wraps; false
+    /// keeps the size whatever the text (a count-up pulse grows past its rectangle on purpose).
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>Smallest size a text shrinks to on one line before it wraps, reference units.</summary>
+    public float MinFontSize { get; set; } = 12f;
 
     /// <summary>Outline colour drawn behind the glyphs; alpha 0 for none.</summary>
     public Color Outline { get; set; } = Color.Clear;

@@ -4,7 +4,8 @@ using Dashmerle.Engine.Core;
 namespace Dashmerle.Engine.Screen;
 
 /// <summary>An entry of a canvas's draw list: an active object with its final rectangle and inherited looks.</summary>
-public readonly record struct ScreenDrawItem(GameObject Object, ScreenRect? Source, Rect Area, float Alpha, Vector2 Scale, float RotationZ);
+/// <remarks><see cref="Clip"/> is the area the item may draw in (reference units): the canvas, or the masks above it.</remarks>
+public readonly record struct ScreenDrawItem(GameObject Object, ScreenRect? Source, Rect Area, float Alpha, Vector2 Scale, float RotationZ, Rect Clip);
 
 /// <summary>
 /// The root of a screen tree. Lays the tree out in reference units (origin bottom-left, y up) and maps them to
@@ -104,9 +105,11 @@ public sealed class ScreenCanvas : Component
         public readonly Vector2 Scale;
         public readonly float Rotation;
         public readonly ScreenRect? Source;
+        public readonly Rect Clip;
 
-        public Node(Rect layout, ScreenAffine map, float alpha, Vector2 scale, float rotation, ScreenRect? source)
+        public Node(Rect layout, ScreenAffine map, float alpha, Vector2 scale, float rotation, ScreenRect? source, Rect clip)
         {
+            Clip = clip;
             Layout = layout;
             Map = map;
             Alpha = alpha;
@@ -118,7 +121,9 @@ public sealed class ScreenCanvas : Component
         public Rect Area => Map.Apply(Layout);
     }
 
-    private static Node Base(Rect canvasRect) => new(canvasRect, ScreenAffine.Identity, 1f, Vector2.One, 0f, null);
+    private static readonly Rect Unclipped = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
+    private static Node Base(Rect canvasRect) => new(canvasRect, ScreenAffine.Identity, 1f, Vector2.One, 0f, null, Unclipped);
 
     private Node RootNode(Rect canvasRect) => Child(Base(canvasRect), gameObject.GetComponent<ScreenRect>(), true);
 
@@ -127,11 +132,24 @@ public sealed class ScreenCanvas : Component
     {
         if (r == null)
         {
-            return new Node(parent.Layout, parent.Map, parent.Alpha, parent.Scale, parent.Rotation, null);
+            return new Node(parent.Layout, parent.Map, parent.Alpha, parent.Scale, parent.Rotation, null, parent.Clip);
         }
         Rect layout = isCanvas ? parent.Layout : ScreenLayout.Place(parent.Layout, r);
         ScreenAffine map = parent.Map.Then(ScreenAffine.ScaleAbout(layout.PointAt(r.Pivot), r.Scale));
-        return new Node(layout, map, parent.Alpha * r.Alpha, parent.Scale * r.Scale, parent.Rotation + r.RotationZ, r);
+        Rect clip = parent.Clip;
+        ScreenMask? mask = r.gameObject.GetComponent<ScreenMask>();
+        if (mask != null && mask.IsActiveAndEnabled)
+        {
+            clip = Intersect(clip, map.Apply(layout));
+        }
+        return new Node(layout, map, parent.Alpha * r.Alpha, parent.Scale * r.Scale, parent.Rotation + r.RotationZ, r, clip);
+    }
+
+    private static Rect Intersect(in Rect a, in Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     private Node Resolve(GameObject node, Rect canvasRect)
@@ -151,7 +169,15 @@ public sealed class ScreenCanvas : Component
         {
             return;
         }
-        into.Add(new ScreenDrawItem(node, n.Source, n.Area, n.Alpha, n.Scale, n.Rotation));
+        if (n.Clip.Width <= 0f || n.Clip.Height <= 0f || !n.Clip.Overlaps(n.Area))
+        {
+            // Scrolled out of its mask: neither it nor anything on it shows.
+            if (n.Clip.Width <= 0f || n.Clip.Height <= 0f || n.Area.Width > 0f)
+            {
+                return;
+            }
+        }
+        into.Add(new ScreenDrawItem(node, n.Source, n.Area, n.Alpha, n.Scale, n.Rotation, n.Clip));
         for (int i = 0; i < node.ChildCount; i++)
         {
             GameObject child = node.GetChild(i);
@@ -166,17 +192,20 @@ public sealed class ScreenCanvas : Component
     private static bool Skips(GameObject child) => !child.ActiveInHierarchy || child.IsDestroyed || child.GetComponent<ScreenCanvas>() != null;
 
     /// <summary>The topmost thing under a window pixel in this tree: later siblings and children before their parents.</summary>
-    internal ScreenHit HitTest(Vector2 pixels, out Button? button)
+    internal ScreenHit HitTest(Vector2 pixels, out Button? button) => HitTest(pixels, out button, out _);
+
+    internal ScreenHit HitTest(Vector2 pixels, out Button? button, out GameObject? hit)
     {
         ScreenMapping m = Mapping;
         Vector2 p = m.ToReference(pixels);
-        return HitNode(gameObject, p, RootNode(CanvasRectOf(m)), out button);
+        return HitNode(gameObject, p, RootNode(CanvasRectOf(m)), out button, out hit);
     }
 
-    private static ScreenHit HitNode(GameObject node, Vector2 p, in Node n, out Button? button)
+    private static ScreenHit HitNode(GameObject node, Vector2 p, in Node n, out Button? button, out GameObject? hit)
     {
         button = null;
-        if (n.Alpha <= 0f)
+        hit = null;
+        if (n.Alpha <= 0f || !n.Clip.Contains(p))
         {
             return ScreenHit.None;
         }
@@ -187,7 +216,7 @@ public sealed class ScreenCanvas : Component
             {
                 continue;
             }
-            ScreenHit h = HitNode(child, p, Child(n, child.GetComponent<ScreenRect>()), out button);
+            ScreenHit h = HitNode(child, p, Child(n, child.GetComponent<ScreenRect>()), out button, out hit);
             if (h != ScreenHit.None)
             {
                 return h;
@@ -202,11 +231,13 @@ public sealed class ScreenCanvas : Component
         if (b != null && b.IsActiveAndEnabled)
         {
             button = b;
+            hit = node;
             return ScreenHit.Button;
         }
         ImageView? img = node.GetComponent<ImageView>();
         if (img != null && img.IsActiveAndEnabled && img.RaycastTarget)
         {
+            hit = node;
             return ScreenHit.Blocker;
         }
         return ScreenHit.None;

@@ -85,6 +85,26 @@ public sealed class ScreenInput : Component
         return consumed[fingerId];
     }
 
+    /// <summary>The topmost object that takes pointer hits at <paramref name="pixels"/> (a button or a blocking image), or null.</summary>
+    public GameObject? ObjectAt(Vector2 pixels)
+    {
+        Registry.HitTest(pixels, out _, out GameObject? hit);
+        return hit;
+    }
+
+    /// <summary>
+    /// Lets go of the finger's button without a click: a drag that turned into scrolling or sliding is not a press.
+    /// </summary>
+    public void CancelPress(int fingerId)
+    {
+        ScreenInput d = Dispatcher;
+        if ((uint)fingerId < MaxFingers)
+        {
+            d.Release(fingerId);
+            d.tracking[fingerId] = true;
+        }
+    }
+
     /// <summary>The button the finger holds down, or null.</summary>
     public Button? PressedButton(int fingerId) => (uint)fingerId < MaxFingers ? Dispatcher.pressed[fingerId] : null;
 

@@ -16,6 +16,9 @@ internal sealed class ScreenRegistry
     /// <summary>The first one dispatches; others defer to it, so no press is handled twice.</summary>
     public List<ScreenInput> Inputs { get; } = new();
 
+    /// <summary>Focus scopes in the order they were enabled; the last one shown takes the keys.</summary>
+    public List<FocusScope> Scopes { get; } = new();
+
     public static ScreenRegistry For(GameLoop loop) => Table.GetValue(loop, static _ => new ScreenRegistry());
 
     public static ScreenRegistry? Peek(GameLoop loop) => Table.TryGetValue(loop, out ScreenRegistry? r) ? r : null;
@@ -50,18 +53,21 @@ internal sealed class ScreenRegistry
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.registrationOrder < b.registrationOrder);
 
     /// <summary>What lies topmost under a window pixel, over every canvas.</summary>
-    public ScreenHit HitTest(System.Numerics.Vector2 pixels, out Button? button)
+    public ScreenHit HitTest(System.Numerics.Vector2 pixels, out Button? button) => HitTest(pixels, out button, out _);
+
+    public ScreenHit HitTest(System.Numerics.Vector2 pixels, out Button? button, out GameObject? hit)
     {
         Sort();
         for (int i = Canvases.Count - 1; i >= 0; i--)
         {
-            ScreenHit h = Canvases[i].HitTest(pixels, out button);
+            ScreenHit h = Canvases[i].HitTest(pixels, out button, out hit);
             if (h != ScreenHit.None)
             {
                 return h;
             }
         }
         button = null;
+        hit = null;
         return ScreenHit.None;
     }
 }

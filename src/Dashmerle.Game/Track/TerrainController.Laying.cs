@@ -123,8 +123,10 @@ public sealed partial class TerrainController
             return own;
         }
         string code = ran[pick];
-        // The positions about to be laid are never borrowed.
-        int found = FindFree(pool, code, 0, Math.Min(own, pool.Count), -1);
+        // The positions about to be laid are never borrowed; near the end of the sequence that stretch runs on
+        // over its start, else an instance borrowed here would be laid again as its own position comes round.
+        int wrapped = own + maxShowTerrainFront - pool.Count;
+        int found = FindFree(pool, code, Math.Max(wrapped, 0), Math.Min(own, pool.Count), -1);
         if (found < 0)
         {
             found = FindFree(pool, code, own + maxShowTerrainFront, pool.Count, -1);

@@ -85,6 +85,29 @@ public sealed class SceneryEffectsTests : IDisposable
         Assert.True(fence.IsInvoking("UpdateNewLight"));
     }
 
+    [Fact]
+    public void Signal_lamp_of_a_hidden_segment_waits_and_goes_on_when_it_is_laid_again()
+    {
+        var segment = new GameObject(loop, "Segment");
+        ChangeLightFence fence = new GameObject("Lamp", segment).AddComponent<ChangeLightFence>();
+        fence.lightRed = Red;
+        fence.lightGreen = Green;
+        fence.timeChange = new Vector2(1f, 1f);
+        RunSeconds(0.1f);
+        int pending = loop.Scheduler.PendingCount;
+
+        segment.SetActive(false);
+        Assert.False(fence.IsInvoking("UpdateNewLight"));
+        Assert.Equal(pending - 1, loop.Scheduler.PendingCount);
+        RunSeconds(3f);
+        Assert.True(fence.lightRedNow);
+
+        segment.SetActive(true);
+        RunSeconds(1.5f);
+        Assert.False(fence.lightRedNow);
+        Assert.True(fence.IsInvoking("UpdateNewLight"));
+    }
+
     [Theory]
     [InlineData(0, 3f, 6f)]
     [InlineData(1, 3f, 6f)]

@@ -1,3 +1,4 @@
+using Dashmerle.Engine.Core;
 using Dashmerle.Game.State;
 
 namespace Dashmerle.Game.Tests.Track;
@@ -73,6 +74,47 @@ public sealed class TrackLayingTests : IDisposable
             rig.Track.listShowTerrain.Clear();
         }
     }
+
+    [Theory]
+    // The last position's alternative lies at the start, inside the stretch about to be laid after the wrap.
+    [InlineData("J", "A", false)]
+    [InlineData("J", "B", false)]
+    [InlineData("I", "A", false)]
+    // Far enough from the wrap to be borrowed, and free again when its own position comes round.
+    [InlineData("J", "E", true)]
+    [InlineData("I", "D", true)]
+    public void The_row_never_holds_one_instance_twice_across_a_wrap(string at, string alternative, bool borrowed)
+    {
+        var rig = new TrackRig(new[] { "A", "B", "C", "D", "E", "F", "G", "H", "I", "J" });
+        rig.Template(at).listTerrainRan.Add(alternative);
+        rig.Template(at).percentRan = 100;
+        rig.Build();
+        rig.Track.ResetTerrain();
+        Modules.statusGame = StatusGame.play;
+        Modules.speedGame = 1f;
+
+        int laidInstead = 0;
+        GameObject? last = null;
+        for (int f = 0; f < 600; f++)
+        {
+            rig.Run(1);
+            List<GameObject> row = rig.Track.listShowTerrain;
+            Assert.Equal(row.Count, row.Distinct().Count());
+            Assert.Equal(4, row.Count);
+            if (row[^1] != last)
+            {
+                last = row[^1];
+                // The instance laid where the position's own segment would go is the alternative's.
+                if (row.Count > 1 && TrackRig.CodeOf(row[^2]) == Before(at) && TrackRig.CodeOf(last) == alternative)
+                {
+                    laidInstead++;
+                }
+            }
+        }
+        Assert.Equal(borrowed, laidInstead > 0);
+    }
+
+    private static string Before(string code) => ((char)(code[0] - 1)).ToString();
 
     [Theory]
     [InlineData(10f, -19.99f, false)]

@@ -15,6 +15,9 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, FontFace> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<int, FontFace?> fallbackA = new();
     private readonly Dictionary<int, FontFace?> fallbackB = new();
+    private readonly Dictionary<long, FontFace?> fallbackOf = new();
+    private readonly Dictionary<string, FontFace> familyA = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontFace> familyB = new(StringComparer.Ordinal);
 
     private FontLibrary(SKFontManager manager, FontFace a, FontFace b)
     {
@@ -75,6 +78,62 @@ internal sealed class FontLibrary : IDisposable
     }
 
     public FontFace Primary(FontKind kind) => kind == FontKind.B ? PrimaryB : PrimaryA;
+
+    /// <summary>
+    /// The face of <paramref name="family"/> in the weight of <paramref name="kind"/>, as a language asks for it;
+    /// the default face when the family is empty or not installed (fontconfig's stand-in is not taken for it).
+    /// </summary>
+    public FontFace Primary(FontKind kind, string family)
+    {
+        if (string.IsNullOrEmpty(family))
+        {
+            return Primary(kind);
+        }
+        Dictionary<string, FontFace> cache = kind == FontKind.B ? familyB : familyA;
+        if (cache.TryGetValue(family, out FontFace? known))
+        {
+            return known;
+        }
+        FontFace found = Primary(kind);
+        SKTypeface? t = manager.MatchFamily(family, kind == FontKind.B ? SKFontStyle.Normal : SKFontStyle.Bold);
+        if (t != null && string.Equals(t.FamilyName, family, StringComparison.OrdinalIgnoreCase))
+        {
+            string key = KeyOf(t);
+            if (byName.TryGetValue(key, out FontFace? open))
+            {
+                t.Dispose();
+                found = open;
+            }
+            else if (FontFace.Open(faces.Count, t) is FontFace face)
+            {
+                Register(face, t);
+                found = face;
+            }
+        }
+        else
+        {
+            t?.Dispose();
+        }
+        cache[family] = found;
+        return found;
+    }
+
+    /// <summary>The face that draws <paramref name="codepoint"/> where <paramref name="primary"/> is the label's face.</summary>
+    public FontFace? FaceFor(FontFace primary, FontKind kind, int codepoint)
+    {
+        if (primary == PrimaryA || primary == PrimaryB)
+        {
+            return FaceFor(kind, codepoint);
+        }
+        long key = (long)primary.Id << 32 | (uint)codepoint;
+        if (fallbackOf.TryGetValue(key, out FontFace? known))
+        {
+            return known;
+        }
+        FontFace? found = primary.Has(codepoint) ? primary : FaceFor(kind, codepoint);
+        fallbackOf[key] = found;
+        return found;
+    }
 
     /// <summary>The face that draws <paramref name="codepoint"/> in <paramref name="kind"/>; null when none installed does.</summary>
     public FontFace? FaceFor(FontKind kind, int codepoint)

@@ -57,6 +57,7 @@ internal sealed class TextLayouter : IDisposable
         public float MaxWidth;
         public int Line;
         public float Widest;
+        public bool MeasureOnly;
     }
 
     public TextLayouter(FontLibrary fonts, GlyphAtlas atlas)
@@ -65,15 +66,18 @@ internal sealed class TextLayouter : IDisposable
         this.atlas = atlas;
     }
 
-    /// <summary>Lays <paramref name="text"/> (with markup) out into <paramref name="into"/>, replacing what it held.</summary>
-    public void Layout(ReadOnlySpan<char> text, in TextStyle style, LaidText into)
+    /// <summary>
+    /// Lays <paramref name="text"/> (with markup) out into <paramref name="into"/>, replacing what it held. With
+    /// <paramref name="measureOnly"/> only the size is worked out: no glyph is drawn into the atlas.
+    /// </summary>
+    public void Layout(ReadOnlySpan<char> text, in TextStyle style, LaidText into, bool measureOnly = false)
     {
         into.Clear();
         into.AtlasGeneration = atlas.Generation;
         TextMarkup.Parse(text, markup);
         int n = markup.Length;
         Ensure(n);
-        FontFace primary = fonts.Primary(style.Kind);
+        FontFace primary = fonts.Primary(style.Kind, style.Family);
         primary.At(style.Pixels).GetFontMetrics(out SKFontMetrics metrics);
         var pass = new Pass
         {
@@ -82,6 +86,7 @@ internal sealed class TextLayouter : IDisposable
             Ascent = -metrics.Ascent,
             LineHeight = MathF.Ceiling(metrics.Descent - metrics.Ascent + metrics.Leading),
             MaxWidth = style.Wrap && style.BoxWidth > 0 ? style.BoxWidth : float.PositiveInfinity,
+            MeasureOnly = measureOnly,
         };
         if (n > 0)
         {
@@ -132,7 +137,7 @@ internal sealed class TextLayouter : IDisposable
 
     private void AssignFaces(in TextStyle style, ReadOnlySpan<char> chars, int ps, int pe)
     {
-        FontFace primary = fonts.Primary(style.Kind);
+        FontFace primary = fonts.Primary(style.Kind, style.Family);
         FontFace? previous = null;
         for (int i = ps; i < pe; i++)
         {
@@ -144,7 +149,7 @@ internal sealed class TextLayouter : IDisposable
             }
             int cp = char.IsHighSurrogate(c) && i + 1 < pe && char.IsLowSurrogate(chars[i + 1]) ? char.ConvertToUtf32(c, chars[i + 1]) : c;
             // A code point no installed font has draws as the primary face's empty box.
-            previous = fonts.FaceFor(style.Kind, cp) ?? primary;
+            previous = fonts.FaceFor(primary, style.Kind, cp) ?? primary;
             faceOf[i] = previous;
         }
     }
@@ -305,6 +310,11 @@ internal sealed class TextLayouter : IDisposable
             ShapedGlyph sg = glyphs[g];
             if (sg.Cluster < from || sg.Cluster >= to)
             {
+                continue;
+            }
+            if (pass.MeasureOnly)
+            {
+                pen += sg.Advance;
                 continue;
             }
             float x = MathF.Round(pen + sg.OffsetX);

@@ -3,7 +3,7 @@ using Dashmerle.Engine.Screen;
 namespace Dashmerle.Desktop.Text.Layout;
 
 /// <summary>How to lay a text out: face kind, size and outline in whole pixels, alignment in a box, wrapping.</summary>
-internal readonly record struct TextStyle(FontKind Kind, int Pixels, int Outline, TextAlign Align, float BoxWidth, float BoxHeight, bool Wrap)
+internal readonly record struct TextStyle(FontKind Kind, int Pixels, int Outline, TextAlign Align, float BoxWidth, float BoxHeight, bool Wrap, string Family = "")
 {
     /// <summary>0 left, 0.5 centre, 1 right.</summary>
     public float Horizontal => Align switch

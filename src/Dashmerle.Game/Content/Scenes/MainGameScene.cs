@@ -16,6 +16,9 @@ public static class MainGameScene
 {
     public const string SceneName = "MainGame";
 
+    /// <summary>Segments kept on the track in front of the hero while running.</summary>
+    public const int SegmentsShown = 6;
+
     /// <summary>The track templates and scene lists built by the loading scene.</summary>
     public static TrackTemplates? Templates { get; set; }
 
@@ -49,7 +52,7 @@ public static class MainGameScene
         CameraMenuMove.AddTo(cameraObject);
         TerrainController track = cameraObject.AddComponent<TerrainController>();
         track.numEditSpeed = 40f;
-        track.maxShowTerrainFront = track.originMaxShowFront = 6;
+        track.maxShowTerrainFront = track.originMaxShowFront = SegmentsShown;
         Templates?.ApplyTo(track);
         CurvedController curve = cameraObject.AddComponent<CurvedController>();
         // Our bend values are per unit of distance squared, so the drift per step is tiny.

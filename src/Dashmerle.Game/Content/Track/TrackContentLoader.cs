@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Dashmerle.Game.Content.Models;
+using Dashmerle.Game.Content.Scenes;
 using Dashmerle.Game.State;
 using Dashmerle.Game.Track;
 
@@ -421,6 +422,13 @@ public static class TrackContentLoader
                         throw e.Fail($"position {i + 1} ('{seg.Code}'): alternative '{alt}' is never laid in this scene, so no instance of it can take that place");
                     }
                 }
+            }
+            // The bonus road keeps one segment more on the track than normal running.
+            int shown = MainGameScene.SegmentsShown + (kind == SceneKind.Bonus ? 1 : 0);
+            string? fault = BorrowCheck.FirstFault(codes, c => byCode[c].Alternatives, shown);
+            if (fault != null)
+            {
+                throw e.Fail(fault);
             }
             scenes.Add(new SceneData(scenes.Count, name, kind, codes, file.Name));
         }

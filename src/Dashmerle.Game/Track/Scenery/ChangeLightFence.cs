@@ -15,11 +15,25 @@ public sealed class ChangeLightFence : Component
     public bool lightYellowNow;
     public MeshRenderer? myMesh;
 
+    private bool started;
+
     protected override void Start()
     {
         lightRedNow = true;
         myMesh = GetComponent<MeshRenderer>() ?? gameObject.GetComponentInChildren<MeshRenderer>(true);
+        started = true;
         Invoke("UpdateNewLight", NextDelay());
+    }
+
+    // A lamp on a segment back in the pool waits with it instead of ticking on unseen; every pooled segment has one.
+    protected override void OnDisable() => CancelInvoke("UpdateNewLight");
+
+    protected override void OnEnable()
+    {
+        if (started)
+        {
+            Invoke("UpdateNewLight", NextDelay());
+        }
     }
 
     /// <summary>Timed: the next colour of the cycle (without a yellow material, red and green alternate).</summary>

@@ -246,7 +246,8 @@ public sealed class TrackContentCheckTests : IDisposable
     public void The_tutorial_segments_carry_no_obstacle_at_all()
     {
         SceneData first = content.Scenes[0];
-        for (int i = 0; i < 4; i++)
+        // The tutorial loops as many positions as the track keeps laid.
+        for (int i = 0; i < Dashmerle.Game.Content.Scenes.MainGameScene.SegmentsShown; i++)
         {
             GameObject t = built.Template(first.Codes[i]);
             Assert.Empty(Components<BarrierController>(t));

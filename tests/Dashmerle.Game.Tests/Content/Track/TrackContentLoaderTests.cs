@@ -37,7 +37,7 @@ public sealed class TrackContentLoaderTests
         TrackContent content = TrackContentLoader.Load(ContentFolder);
         SceneData first = content.Scenes[content.NormalScenes[0]];
         Assert.Equal(0, first.Index);
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < Dashmerle.Game.Content.Scenes.MainGameScene.SegmentsShown; i++)
         {
             SegmentData seg = content.Get(first.Codes[i]);
             Assert.True(seg.SupportMenu, seg.Code);
@@ -199,6 +199,18 @@ public sealed class TrackContentLoaderTests
             "scene 'test': position 1 ('T02'): alternative 'T03' is never laid in this scene"
         },
         {
+            // T03 eight ahead of T02 but only four behind it, so still on the track when T02 comes.
+            "alternative never free to borrow",
+            """{ "scenes": [ { "name": "test", "kind": "normal", "positions": ["T01","T01","T02","T01","T01","T01","T01","T01","T01","T01","T03","T01"] }, Bonus ] }""",
+            "scene 'test': position 3 ('T02'): alternative 'T03' can never be borrowed"
+        },
+        {
+            // The stretch about to be laid runs on over the start of the sequence.
+            "alternative about to be laid after the wrap",
+            """{ "scenes": [ { "name": "test", "kind": "normal", "positions": ["T01","T01","T03","T01","T01","T01","T01","T01","T01","T01","T01","T02"] }, Bonus ] }""",
+            "scene 'test': position 12 ('T02'): alternative 'T03' can never be borrowed"
+        },
+        {
             "unknown scene kind",
             """{ "scenes": [ { "name": "test", "kind": "sometimes", "positions": [] }, Bonus ] }""",
             "scene 'test': unknown kind 'sometimes' (one of: normal, bonus)"
@@ -261,7 +273,7 @@ public sealed class TrackContentLoaderTests
 
     private static TrackContent Parse(string segments)
     {
-        string scenes = """{ "scenes": [ { "name": "test", "kind": "normal", "positions": ["T01","T02","T03","T01","T02","T03","T01","T02","T03","T01"] }, """ + BonusScene + " ] }";
+        string scenes = """{ "scenes": [ { "name": "test", "kind": "normal", "positions": ["T01","T02","T01","T01","T01","T01","T01","T03","T01","T01","T01","T01"] }, """ + BonusScene + " ] }";
         return TrackContentLoader.Parse(new[] { new ContentFile(SegmentFile, segments) }, new ContentFile(ScenesFile, scenes));
     }
 }
