@@ -100,7 +100,10 @@ public sealed class RunEffectsSceneTests : IDisposable
         Assert.Equal("ArrowGuide", Modules.GetChildNode(Modules.panelGameGuide, "ArrowGuide")!.GetComponent<ImageView>()!.Texture!.Name);
     }
 
-    /// <summary>Coins taken in a run of <paramref name="frames"/> on seed 4, with the magnet taken at its start or not.</summary>
+    /// <summary>
+    /// Coins taken in a run of <paramref name="frames"/> on seed 4 (or until a crash), with the magnet taken at its
+    /// start or not; <paramref name="check"/> looks at the hero a moment after the start.
+    /// </summary>
     private int CoinsInARun(bool magnet, int frames, Action<GameLoop, HeroController>? check = null)
     {
         GameLoop loop = GameBoot.Start(profile, 4);
@@ -114,6 +117,10 @@ public sealed class RunEffectsSceneTests : IDisposable
         for (int i = 0; i < frames && Modules.statusGame == StatusGame.play; i++)
         {
             loop.Step(1f / 60f);
+            if (i == 10)
+            {
+                check?.Invoke(loop, hero);
+            }
             if (i % 5 == 0)
             {
                 // A pulled coin leaves its segment for the top of the scene.
@@ -122,7 +129,6 @@ public sealed class RunEffectsSceneTests : IDisposable
                 pulled = Math.Max(pulled, pulls.Count(p => p.IsActiveAndEnabled));
             }
         }
-        check?.Invoke(loop, hero);
         Assert.Equal(magnet, pulled > 0);
         return Modules.coinPlayer;
     }
