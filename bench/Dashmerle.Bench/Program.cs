@@ -7,7 +7,7 @@ public static class Program
 {
     /// <summary>
     /// <c>frames</c>: the headless frame timing; <c>runs</c>: memory over whole runs; <c>rooms</c>: the room
-    /// service under many streaming races; anything else goes to
+    /// service under many streaming races; <c>crash-trials</c>: the profile after kills mid-save; anything else goes to
     /// BenchmarkDotNet's switcher (pass --filter '*' to run every benchmark, or a class name).
     /// </summary>
     public static int Main(string[] args)
@@ -25,6 +25,10 @@ public static class Program
             if (args.Length > 0 && args[0] == "runs")
             {
                 return RunsBenchmark.Run(args, Console.Out);
+            }
+            if (args.Length > 0 && args[0] == "crash-trials")
+            {
+                return CrashTrialsCommand.Run(args, Console.Out);
             }
         }
         catch (ArgumentException e)

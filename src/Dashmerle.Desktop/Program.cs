@@ -4,6 +4,9 @@ namespace Dashmerle.Desktop;
 
 public static class Program
 {
+    /// <summary>Exit code of a game started on a data folder another game is using.</summary>
+    public const int DataFolderBusyExit = 4;
+
     public static int Main(string[] args)
     {
         StartupTimer.MarkMainEntry();
@@ -18,7 +21,7 @@ public static class Program
             return 2;
         }
         // Measurements play in a profile of their own, so they never touch the player's.
-        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming);
+        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue);
         string data = measuring
             ? Path.Combine(Path.GetTempPath(), "dashmerle-measure-" + Guid.NewGuid().ToString("N"))
             : GameSetup.ResolveDataFolder(options);
@@ -46,7 +49,18 @@ public static class Program
             Console.Error.WriteLine($"Dashmerle: the data folder '{data}' cannot be made ({e.Message}).");
             return 2;
         }
+        // Two games on one folder would overwrite each other's saves.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(data, out string? busy, m => Console.Error.WriteLine("Dashmerle: " + m));
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(busy);
+            return DataFolderBusyExit;
+        }
         using var logging = ConsoleLogging.Create();
+        if (options.SaveStorm.HasValue)
+        {
+            return SaveStormRun.Run(options, data, logging, Console.Out);
+        }
         return options.Headless
             ? HeadlessRun.Run(options, data, logging, Console.Out)
             : WindowRun.Run(options, data, logging, Console.Error);

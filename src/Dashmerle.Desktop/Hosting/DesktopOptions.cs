@@ -54,6 +54,9 @@ public sealed record DesktopOptions
     /// <summary>Prints the times to the loading screen, the menu and the first frame of play, then exits.</summary>
     public bool StartupTiming { get; init; }
 
+    /// <summary>Headless, makes this many saves of profile values in a storm and says what each writes (crash trials); 0 only reads.</summary>
+    public long? SaveStorm { get; init; }
+
     public const int DefaultBenchSeconds = 60;
 
     public const int DefaultScreenshotFrame = 120;
@@ -61,7 +64,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--save-storm N]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -147,6 +150,15 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { BaselineMeshes = meshes };
+                    i++;
+                    break;
+                case "--save-storm":
+                    if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long saves))
+                    {
+                        error = "--save-storm needs a whole number of saves (0 only reads the profile)";
+                        return false;
+                    }
+                    options = options with { SaveStorm = saves, Headless = true };
                     i++;
                     break;
                 case "--render-bench":

@@ -9,20 +9,26 @@ namespace Dashmerle.Engine.Preferences;
 /// <summary>
 /// Named text and integer entries kept in one file. Changes stay in memory until <see cref="Save"/>, which
 /// writes a temporary file beside the real one, forces it to disk and renames it over the old file, so a crash
-/// leaves either the old profile or the new one, never half of each.
+/// leaves either the old profile or the new one, never half of each. The file a save replaces is kept as the
+/// backup (<c>.bak</c>), one save behind; a damaged file takes what it lost from there.
 /// </summary>
 /// <remarks>
 /// File format (UTF-8): a header line, then one entry per line:
 /// <c>kind TAB key TAB value TAB crc32</c>, where kind is "s" (text) or "i" (integer), key and value are
 /// escaped (<c>\\</c>, <c>\t</c>, <c>\n</c>, <c>\r</c>, and <c>\uXXXX</c> for a lone surrogate) and the
-/// checksum is eight lowercase hex digits of the CRC-32 of the bytes before the last tab. A line that fails any
-/// check is dropped on its own; every other line still loads.
+/// checksum is eight lowercase hex digits of the CRC-32 of the bytes before the last tab. Lines starting with
+/// "#" are comments; the writer ends the file with the comment "#end", so a file cut at a line break shows it
+/// lost its tail. A line that fails any check is dropped on its own; every other line still loads. Line ends
+/// may be CRLF (an editor's).
 /// </remarks>
 public sealed class PreferenceStore
 {
     private const string Header = "#dashmerle-prefs 1";
+    private const string EndLine = "#end";
     private const string TempSuffix = ".tmp";
-    private const string DamagedSuffix = ".damaged";
+
+    /// <summary>The file the last save replaced.</summary>
+    public const string BackupSuffix = ".bak";
 
     /// <summary>Larger files are not profiles; they are set aside instead of read into memory.</summary>
     private const long MaxFileBytes = 16L * 1024 * 1024;
@@ -34,6 +40,13 @@ public sealed class PreferenceStore
     private byte[] buffer = new byte[4096];
     private int length;
     private bool dirty;
+
+    // The backup's entries, read only when the main file was damaged or unreadable.
+    private Dictionary<string, Entry>? backup;
+
+    // False while the file on disk is a damaged one: it must not become the backup.
+    private bool rotateBackup = true;
+    private bool sawEnd;
 
     private PreferenceStore(string? filePath, ILogger? logger)
     {
@@ -49,6 +62,9 @@ public sealed class PreferenceStore
     /// <summary>Number of entries.</summary>
     public int Count => entries.Count;
 
+    /// <summary>The names of the entries (not to be changed while walked).</summary>
+    public IEnumerable<string> Keys => entries.Keys;
+
     /// <summary>Calls of <see cref="Save"/>, whether or not anything had to be written.</summary>
     public int SaveCount { get; private set; }
 
@@ -60,6 +76,27 @@ public sealed class PreferenceStore
 
     /// <summary>Why the last write failed, or null after a good one. The changes stay in memory and the next save retries.</summary>
     public Exception? LastSaveError { get; private set; }
+
+    /// <summary>The file exists but could not be read (permissions, an I/O error). The store then never writes, so it is never replaced.</summary>
+    public bool ReadFailed { get; private set; }
+
+    /// <summary>Saves do nothing: the file could not be read, or the owner could not trust what it would write.</summary>
+    public bool ReadOnly { get; private set; }
+
+    /// <summary>The file had damaged lines or had lost its end; what it lost was taken from the backup.</summary>
+    public bool WasDamaged { get; private set; }
+
+    /// <summary>Entries taken from the backup at open.</summary>
+    public int RestoredFromBackup { get; private set; }
+
+    /// <summary>Where the damaged file was kept aside at open, or null.</summary>
+    public string? DamagedCopy { get; private set; }
+
+    /// <summary>The backup beside the profile, or null for an in-memory store.</summary>
+    public string? BackupPath => FilePath == null ? null : FilePath + BackupSuffix;
+
+    /// <summary>Keys of the backup's entries, read when the main file was damaged or unreadable (else empty).</summary>
+    public IEnumerable<string> BackupKeys => backup?.Keys ?? Enumerable.Empty<string>();
 
     /// <summary>Runs after the temporary file is on disk and before the rename, so tests can cut a save short there.</summary>
     internal Action? AfterTempWritten { get; set; }
@@ -111,6 +148,22 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>A text entry of the backup read at open (see <see cref="BackupKeys"/>).</summary>
+    public bool TryGetBackupString(string key, out string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (backup != null && backup.TryGetValue(key, out Entry e) && !e.IsInt)
+        {
+            value = e.Text;
+            return true;
+        }
+        value = string.Empty;
+        return false;
+    }
+
+    /// <summary>From now on nothing is written (the file stays exactly as it is on disk).</summary>
+    public void MakeReadOnly() => ReadOnly = true;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -142,7 +195,7 @@ public sealed class PreferenceStore
     public void Save()
     {
         SaveCount++;
-        if (FilePath == null || !dirty)
+        if (FilePath == null || !dirty || ReadOnly)
         {
             return;
         }
@@ -161,7 +214,16 @@ public sealed class PreferenceStore
                 fs.Flush(flushToDisk: true);
             }
             AfterTempWritten?.Invoke();
-            File.Move(temp, FilePath, overwrite: true);
+            if (rotateBackup && File.Exists(FilePath))
+            {
+                // Links the old file as the backup, then renames the new one over it: the profile is never missing.
+                File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, FilePath, overwrite: true);
+            }
+            rotateBackup = true;
             dirty = false;
             LastSaveError = null;
             WriteCount++;
@@ -184,42 +246,95 @@ public sealed class PreferenceStore
             logger.LogInformation("Removing unfinished preferences file {Path}", temp);
             TryDelete(temp);
         }
-        byte[] data;
+        bool backupExists = File.Exists(BackupPath);
+        switch (TryRead(path, out byte[] data))
+        {
+            case ReadOutcome.Failed:
+                // Never write over a profile we could not read; show what the backup holds and save nothing.
+                ReadFailed = true;
+                ReadOnly = true;
+                if (backupExists)
+                {
+                    RestoreFromBackup();
+                }
+                return;
+            case ReadOutcome.TooLarge:
+                logger.LogInformation("Preferences file {Path} is too large to be a profile; set aside", path);
+                DamagedCopy = AsideCopy.Move(path, Log);
+                WasDamaged = true;
+                break;
+            case ReadOutcome.Missing:
+                WasDamaged = backupExists;
+                break;
+            default:
+                Parse(data);
+                // A file without its end line was cut; old files never had one, but they have no backup either.
+                WasDamaged = RejectedLines > 0 || (!sawEnd && backupExists);
+                if (WasDamaged)
+                {
+                    DamagedCopy = AsideCopy.Keep(path, data, Log);
+                    logger.LogInformation("Preferences file {Path}: {Count} damaged lines, end {End}; a copy is kept as {Copy}", path, RejectedLines, sawEnd ? "present" : "missing", DamagedCopy);
+                }
+                break;
+        }
+        if (WasDamaged && backupExists)
+        {
+            RestoreFromBackup();
+            // The damaged file is kept aside already; the good backup stays until a sound file replaces it.
+            rotateBackup = false;
+        }
+    }
+
+    /// <summary>Reads the backup and takes from it every entry the main file lacks.</summary>
+    private void RestoreFromBackup()
+    {
+        string path = BackupPath!;
+        if (TryRead(path, out byte[] data) != ReadOutcome.Read)
+        {
+            return;
+        }
+        var main = new Dictionary<string, Entry>(entries, StringComparer.Ordinal);
+        entries.Clear();
+        int rejected = RejectedLines;
+        Parse(data);
+        RejectedLines = rejected;
+        backup = new Dictionary<string, Entry>(entries, StringComparer.Ordinal);
+        int restored = entries.Count;
+        foreach (KeyValuePair<string, Entry> pair in main)
+        {
+            restored -= entries.ContainsKey(pair.Key) ? 1 : 0;
+            entries[pair.Key] = pair.Value;
+        }
+        RestoredFromBackup = restored;
+        dirty |= restored > 0;
+        logger.LogInformation("Preferences: {Count} entries taken from the backup {Path}", restored, path);
+    }
+
+    private ReadOutcome TryRead(string path, out byte[] data)
+    {
+        data = [];
         try
         {
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return;
+                return Directory.Exists(path) ? ReadOutcome.Failed : ReadOutcome.Missing;
             }
             if (info.Length > MaxFileBytes)
             {
-                logger.LogInformation("Preferences file {Path} is {Length} bytes, too large to be a profile; set aside", path, info.Length);
-                File.Move(path, path + DamagedSuffix, overwrite: true);
-                return;
+                return ReadOutcome.TooLarge;
             }
             data = File.ReadAllBytes(path);
+            return ReadOutcome.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             logger.LogInformation("Preferences file {Path} could not be read: {Error}", path, e.Message);
-            return;
-        }
-
-        Parse(data);
-        if (RejectedLines > 0)
-        {
-            logger.LogInformation("Preferences file {Path}: {Count} damaged lines skipped; a copy is kept as {Copy}", path, RejectedLines, path + DamagedSuffix);
-            try
-            {
-                File.WriteAllBytes(path + DamagedSuffix, data);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                logger.LogInformation("Copy of damaged preferences not kept: {Error}", e.Message);
-            }
+            return ReadOutcome.Failed;
         }
     }
+
+    private void Log(string message) => logger.LogInformation("{Message}", message);
 
     internal void Parse(ReadOnlySpan<byte> data)
     {
@@ -231,8 +346,14 @@ public sealed class PreferenceStore
             int end = nl < 0 ? data.Length : start + nl;
             ReadOnlySpan<byte> line = data[start..end];
             start = end + 1;
+            if (line.Length > 0 && line[^1] == (byte)'\r')
+            {
+                // Values escape a carriage return, so a raw one can only be an editor's line end.
+                line = line[..^1];
+            }
             if (line.Length == 0 || line[0] == (byte)'#')
             {
+                sawEnd |= line.SequenceEqual("#end"u8);
                 continue;
             }
             if (!TryParseLine(line, out string key, out Entry entry))
@@ -369,6 +490,8 @@ public sealed class PreferenceStore
             AppendHex(crc);
             AppendByte((byte)'\n');
         }
+        AppendAscii(EndLine);
+        AppendByte((byte)'\n');
     }
 
     private void AppendEscaped(string s)
@@ -546,6 +669,14 @@ public sealed class PreferenceStore
         {
             logger.LogInformation("Could not remove {Path}: {Error}", path, e.Message);
         }
+    }
+
+    private enum ReadOutcome
+    {
+        Missing,
+        Read,
+        TooLarge,
+        Failed,
     }
 
     private readonly struct Entry

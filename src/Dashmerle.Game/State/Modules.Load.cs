@@ -8,8 +8,6 @@ namespace Dashmerle.Game.State;
 /// <summary>Loading the saved profile into the fields, once at boot.</summary>
 public static partial class Modules
 {
-    private const int CipherKeyLength = 5;
-
     /// <summary>Loads every saved field, drawing generated online names from the running loop's random source.</summary>
     public static void LoadDataSave() => LoadDataSave(GameLoop.Current?.Random);
 
@@ -23,8 +21,10 @@ public static partial class Modules
         string id = SaveLoadData.DeviceId;
         if (id.Length > 0)
         {
-            SaveLoadData.khoaBiMat = id.Length > CipherKeyLength ? id[..CipherKeyLength] : id;
+            SaveLoadData.khoaBiMat = id.Length > SaveLoadData.KeyLength ? id[..SaveLoadData.KeyLength] : id;
             SaveLoadData.KeyFromDevice = true;
+            // A damaged profile took its lost lines from the backup; an entry whose pair broke takes the backup's pair.
+            SaveLoadData.RepairFromBackup();
         }
         else
         {

@@ -13,6 +13,9 @@ public static class SaveLoadData
 {
     public const string TwinSuffix = "mh";
 
+    /// <summary>Characters of the device identifier that key the cipher.</summary>
+    public const int KeyLength = 5;
+
     /// <summary>
     /// The cipher alphabet. NEVER change this order (nor add or remove a character): every saved profile was
     /// enciphered with it, and another order makes every saved value read as missing.
@@ -166,6 +169,83 @@ public static class SaveLoadData
             }
         }
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// The key a profile was enciphered with, read back from its own verified entries (a value of at least the
+    /// key's length and its twin give each key character), or null when no entry gives it. Lets a profile outlive
+    /// a damaged device identifier.
+    /// </summary>
+    public static string? RecoverKey(PreferenceStore preferences, int keyLength)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var votes = new Dictionary<string, int>(StringComparer.Ordinal);
+        Span<char> key = stackalloc char[keyLength];
+        foreach (string name in preferences.Keys)
+        {
+            string plain = preferences.GetString(name, string.Empty);
+            string twin = preferences.GetString(name + TwinSuffix, string.Empty);
+            if (plain.Length < keyLength || twin.Length != plain.Length || !TryShifts(plain, twin, key))
+            {
+                continue;
+            }
+            string candidate = new(key);
+            if (GiaiMaVigenere(twin, candidate) == plain)
+            {
+                votes[candidate] = votes.GetValueOrDefault(candidate) + 1;
+            }
+        }
+        string? best = null;
+        int most = 0;
+        foreach ((string candidate, int count) in votes)
+        {
+            if (count > most || (count == most && string.CompareOrdinal(candidate, best) < 0))
+            {
+                best = candidate;
+                most = count;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// After a damaged profile was opened: a verified entry whose pair no longer verifies takes the backup's pair
+    /// when that one does (one save older, never a wrong value). Needs the key, so it runs once the key is set.
+    /// </summary>
+    public static int RepairFromBackup()
+    {
+        int repaired = 0;
+        var names = new List<string>(store.BackupKeys);
+        foreach (string name in names)
+        {
+            if (name.EndsWith(TwinSuffix, StringComparison.Ordinal) || LoadData(name, true).Length > 0)
+            {
+                continue;
+            }
+            if (store.TryGetBackupString(name, out string plain) && store.TryGetBackupString(name + TwinSuffix, out string twin)
+                && plain.Length > 0 && GiaiMaVigenere(twin, khoaBiMat) == plain)
+            {
+                store.SetString(name, plain);
+                store.SetString(name + TwinSuffix, twin);
+                repaired++;
+            }
+        }
+        return repaired;
+    }
+
+    private static bool TryShifts(string plain, string twin, Span<char> key)
+    {
+        for (int i = 0; i < key.Length; i++)
+        {
+            int p = IndexOf(plain[i]);
+            int t = IndexOf(twin[i]);
+            if (p < 0 || t < 0)
+            {
+                return false;
+            }
+            key[i] = banKyTu[(t - p + banKyTu.Length) % banKyTu.Length][0];
+        }
+        return true;
     }
 
     /// <summary>Back to a fresh, unopened in-memory store with the settings' default key.</summary>

@@ -137,8 +137,9 @@ public sealed class PreferenceStoreTests : IDisposable
             {
                 completeInCut += full[i] == (byte)'\n' ? 1 : 0;
             }
-            // The header is the first complete line; each later complete line is one entry.
-            Assert.True(wholeLines >= Math.Max(0, completeInCut - 1), $"cut {cut}: only {wholeLines} entries from {completeInCut} complete lines");
+            // The header is the first complete line and "#end" the last; each line between is one entry.
+            int endLine = cut == full.Length ? 1 : 0;
+            Assert.True(wholeLines >= Math.Max(0, completeInCut - 1 - endLine), $"cut {cut}: only {wholeLines} entries from {completeInCut} complete lines");
         }
     }
 
@@ -153,7 +154,7 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore store = Reopen();
         Assert.Equal(0, store.Count);
         Assert.True(store.RejectedLines > 0);
-        Assert.Equal(junk, File.ReadAllBytes(ProfilePath + ".damaged"));
+        Assert.Equal(junk, File.ReadAllBytes(Assert.Single(AsideCopy.List(ProfilePath))));
 
         store.SetString("a", "fresh");
         store.Save();

@@ -30,30 +30,37 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void Device_identifier_is_made_once_and_read_back()
+    public void Device_identifier_is_kept_and_read_back()
     {
-        string id = DeviceIdentity.LoadOrCreate(dir);
+        Assert.Equal(DeviceIdState.Missing, DeviceIdentity.Read(dir).State);
+        string id = DeviceIdentity.Create();
         Assert.True(DeviceIdentity.IsValid(id));
-        Assert.Equal(id, File.ReadAllText(Path.Combine(dir, "device-id")).Trim());
-        Assert.Equal(id, DeviceIdentity.LoadOrCreate(dir));
-        Assert.NotEqual(id, DeviceIdentity.LoadOrCreate(Path.Combine(dir, "other")));
+        Assert.True(DeviceIdentity.Keep(dir, id));
+        Assert.Equal(new DeviceIdRead(DeviceIdState.Valid, id), DeviceIdentity.Read(dir));
+        Assert.NotEqual(id, DeviceIdentity.Create());
+        Assert.StartsWith("0a1b2", DeviceIdentity.CreateStartingWith("0a1b2"), StringComparison.Ordinal);
+        Assert.True(DeviceIdentity.IsValid(DeviceIdentity.CreateStartingWith("0a1b2")));
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("short")]
-    [InlineData("A1B2C3D4E5F60718293A4B5C6D7E8F90")]
-    [InlineData("a1b2c3d4e5f60718293a4b5c6d7e8f9g")]
-    [InlineData("\0\0\0")]
-    public void Damaged_device_identifier_is_replaced(string content)
+    [InlineData("A1B2C3D4E5F60718293A4B5C6D7E8F90", DeviceIdState.Valid)]
+    [InlineData("  a1b2c3d4 e5f60718\r\n293a4b5c 6d7e8f90\n", DeviceIdState.Valid)]
+    [InlineData("", DeviceIdState.Damaged)]
+    [InlineData("a1b2c3d4e5f607", DeviceIdState.Damaged)]
+    [InlineData("a1b2c3d4e5f60718293a4b5c6d7e8f9g", DeviceIdState.Damaged)]
+    [InlineData("\0\0\0", DeviceIdState.Damaged)]
+    public void Device_identifier_is_read_tolerantly_and_damage_is_told_apart(string content, DeviceIdState state)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "device-id"), content);
-        var log = new List<string>();
-        string id = DeviceIdentity.LoadOrCreate(dir, log.Add);
-        Assert.True(DeviceIdentity.IsValid(id));
-        Assert.Single(log);
-        Assert.Equal(id, DeviceIdentity.LoadOrCreate(dir));
+        DeviceIdRead read = DeviceIdentity.Read(dir);
+        Assert.Equal(state, read.State);
+        if (state == DeviceIdState.Valid)
+        {
+            Assert.Equal("a1b2c3d4e5f60718293a4b5c6d7e8f90", read.Text);
+        }
+        // Reading never changes the file.
+        Assert.Equal(content, File.ReadAllText(Path.Combine(dir, "device-id")));
     }
 
     [Theory]

@@ -67,20 +67,29 @@ public sealed class ProfileFileTests : StateTestBase
     }
 
     [Fact]
-    public void A_garbage_profile_loads_as_a_fresh_one()
+    public void A_garbage_profile_takes_everything_back_from_its_backup_and_without_one_loads_as_fresh()
     {
         PlayAndSave();
         var junk = new byte[2000];
         new Random(11).NextBytes(junk);
         File.WriteAllBytes(ProfilePath, junk);
 
+        PreferenceStore store = Boot();
+        // The backup is one save behind: everything but the tutorial flag saved last.
+        Assert.Equal((1234, 21, "YES"), (Modules.totalCoin, Modules.totalKey, Modules.gameGuide));
+        Assert.Equal(new[] { "001", "004" }, Modules.listHeroUnlock);
+        Assert.True(store.WasDamaged);
+        Assert.Equal(junk, File.ReadAllBytes(Assert.Single(AsideCopy.List(ProfilePath))));
+
+        File.WriteAllBytes(ProfilePath, junk);
+        File.Delete(ProfilePath + PreferenceStore.BackupSuffix);
         Boot();
         Assert.Equal((0, 0, 5, 3, "YES"), (Modules.totalCoin, Modules.totalKey, Modules.totalSkis, Modules.totalHeadStart, Modules.gameGuide));
-        Assert.True(File.Exists(ProfilePath + ".damaged"));
+        Assert.Equal(2, AsideCopy.List(ProfilePath).Length);
     }
 
     [Fact]
-    public void A_profile_with_some_bad_lines_keeps_the_good_ones()
+    public void A_profile_with_some_bad_lines_keeps_the_good_ones_and_takes_the_bad_ones_from_the_backup()
     {
         PlayAndSave();
         string[] lines = File.ReadAllLines(ProfilePath);
@@ -95,18 +104,23 @@ public sealed class ProfileFileTests : StateTestBase
 
         Boot();
         Assert.Equal(1234, Modules.totalCoin);
-        Assert.Equal(0, Modules.totalKey);
+        Assert.Equal(21, Modules.totalKey);
         Assert.Equal("NO", Modules.gameGuide);
     }
 
     [Fact]
-    public void A_new_device_identifier_leaves_the_old_profile_unreadable_but_in_place()
+    public void A_damaged_device_identifier_is_kept_aside_and_its_successor_carries_the_profiles_key()
     {
         PlayAndSave();
-        File.WriteAllText(Path.Combine(folder, "device-id"), "damaged");
+        string idPath = Path.Combine(folder, "device-id");
+        string key = File.ReadAllText(idPath).Trim()[..5];
+        File.WriteAllText(idPath, "damaged");
         Boot();
-        Assert.Equal(0, Modules.totalCoin);
-        Assert.Equal("1234", SaveLoadData.Store.GetString("SaveCoin"));
+        Assert.Equal(1234, Modules.totalCoin);
+        Assert.Equal("damaged", File.ReadAllText(Assert.Single(AsideCopy.List(idPath))));
+        string successor = File.ReadAllText(idPath).Trim();
+        Assert.True(DeviceIdentity.IsValid(successor));
+        Assert.StartsWith(key, successor, StringComparison.Ordinal);
     }
 
     protected override void OnDispose()

@@ -62,6 +62,7 @@ public static class MainGameScene
         curve.speedYBias = new Vector2(-0.01f, 0.01f);
 
         BuildCatalogue(loop);
+        ProfileNoticeBuilder.Build(loop);
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
