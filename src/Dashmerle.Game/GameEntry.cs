@@ -11,7 +11,9 @@ namespace Dashmerle.Game;
 /// <param name="ContentFolder">The folder of the game's own data files (settings, track content).</param>
 /// <param name="Seed">Seed of the game's one random source.</param>
 /// <param name="Autoplay">The game plays itself (benchmarks, attract mode).</param>
-public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false);
+/// <param name="ServiceAddress">The game service's base address given by the host (<c>--server</c>, or the server it hosts);
+/// null keeps the one of the settings file.</param>
+public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null);
 
 /// <summary>The one door from a host (desktop window, headless run, tests) into the game.</summary>
 public static class GameEntry
@@ -24,8 +26,14 @@ public static class GameEntry
         loop.Random.Reseed(options.Seed);
         loop.MakeCurrent();
         GameLayers.Define(loop.Layers);
+        Platform.WebReplyPump.EnsureIn(loop);
+        Track.TerrainController.PictureLoader = Online.AvatarPicture.FetchAsync;
 
         ProfileBoot.OpenUserProfile(options.DataFolder, Path.Combine(options.ContentFolder, "settings.json"), loop.Logger);
+        if (options.ServiceAddress != null)
+        {
+            Modules.ApplySettings(GameSettings.Current.WithServiceAddress(options.ServiceAddress));
+        }
 
         if (InputEcho.Wanted)
         {

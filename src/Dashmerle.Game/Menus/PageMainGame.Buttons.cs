@@ -51,15 +51,19 @@ public sealed partial class PageMainGame
     public void ButtonMissionsClick()
     {
         Click();
-        missionsBox?.SetActive(true);
+        missionsBox?.GetComponent<MissionsController>()?.UpdateLanguage();
+        OpenDialog(missionsBox);
     }
 
     public void ButtonChallengeClick()
     {
         Click();
-        challengeBox?.SetActive(true);
+        challengeBox?.GetComponent<ChallengeController>()?.UpdateLanguage();
+        OpenDialog(challengeBox);
         AdvertRoll(2);
     }
+
+    private static void OpenDialog(Engine.Core.GameObject? box) => box?.GetComponent<DialogBox>()?.Show();
 
     public void ButtonSettingClick()
     {

@@ -39,7 +39,8 @@ public sealed partial class PageMainGame
         containHighScore?.SetActive(false);
         containOpenBox?.SetActive(false);
 
-        // Missions and challenges restart with their controllers (not in the scene yet).
+        missionsBox?.GetComponent<MissionsController>()?.StartShowMessage(false);
+        challengeBox?.GetComponent<ChallengeController>()?.StartShowMessage(false);
 
         SetInt(textTotalSkis, Modules.totalSkis);
         SetInt(textTotalKeys, Modules.totalKey);

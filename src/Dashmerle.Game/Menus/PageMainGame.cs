@@ -266,7 +266,11 @@ public sealed partial class PageMainGame : Component
 
     private void OnRunEnded()
     {
-        // Until the results pages exist, a finished run goes straight back to the menu.
+        // A result page took the screen; it leads back itself. Without one the run goes straight back to the menu.
+        if (containMainGame != null && !containMainGame.ActiveSelf)
+        {
+            return;
+        }
         if (autoPlay)
         {
             Modules.autoTapPlay = true;

@@ -6,4 +6,10 @@ public interface IAdvertising
     void ShowInterstitial();
 
     void ShowRewardBasedVideo();
+
+    /// <summary>
+    /// Loads a rewarded video (shown as soon as it is loaded when <paramref name="autoShow"/>); <paramref name="callBack"/>
+    /// hears true when it was watched to the end, false when it failed to load or was left.
+    /// </summary>
+    void RequestRewardBasedVideo(bool autoShow, Action<bool> callBack);
 }

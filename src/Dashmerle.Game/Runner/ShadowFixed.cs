@@ -16,6 +16,11 @@ public sealed class ShadowFixed : Component
 
     protected override void Update()
     {
+        // A hero on its way out (the menu rebuilt in this frame) must not lay a new shadow after its own was removed.
+        if (gameObject.IsDestroyPending)
+        {
+            return;
+        }
         GameObject? main = Modules.containMainGame;
         GameObject? high = Modules.containHighScore;
         bool mainShown = main != null && main.ActiveInHierarchy;

@@ -30,6 +30,15 @@ public sealed class GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
+    /// <summary>These settings with the game service at <paramref name="address"/> (an http or https address); any other value changes nothing.</summary>
+    public GameSettings WithServiceAddress(string address) => !IsHttpAddress(address) ? this : new GameSettings
+    {
+        saveKeyDefault = saveKeyDefault,
+        serviceBaseAddress = Address(address),
+        linkServiceAddress = linkServiceAddress,
+        shortShareLink = shortShareLink,
+    };
+
     /// <summary>The settings in force; boot replaces them with the loaded file.</summary>
     public static GameSettings Current { get; set; } = Defaults;
 

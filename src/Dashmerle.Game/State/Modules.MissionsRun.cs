@@ -383,7 +383,7 @@ public static partial class Modules
     }
 
     // Plain decimal digits, short enough not to overflow: the only numbers a record may hold.
-    private static bool IsPlainNumber(string s)
+    internal static bool IsPlainNumber(string s)
     {
         if (s.Length == 0 || s.Length > 9)
         {

@@ -30,6 +30,7 @@ public static partial class Modules
         ResetMissions();
         ResetChallenge();
         RunReset?.Invoke();
+        listResources?.GetComponent<Online.LoadListEnemy>()?.CallStart();
         panelCrackGlass?.SetActive(false);
         panelHighScoreNow?.SetActive(false);
         panelViewEnemy?.SetActive(false);
@@ -149,7 +150,8 @@ public static partial class Modules
 
     /// <summary>
     /// Ends the run: keeps the track's place for the next start, pays the run's coins, and hands the screen to the
-    /// new-best page, the mystery-box page or the results page. Where that page is not in the scene, the run simply ends.
+    /// new-best page, the mystery-box page or the results page. Where that page is not in the scene, the run simply ends;
+    /// either way <see cref="RunEnded"/> follows.
     /// </summary>
     public static void HandleGameOver()
     {
@@ -174,14 +176,13 @@ public static partial class Modules
             next = containAchievement;
         }
         IPageStart? page = next == null ? null : GetChildNode(next, "MainCamera")?.GetComponent<IPageStart>();
-        if (next == null || page == null)
+        if (next != null && page != null)
         {
-            RunEnded?.Invoke();
-            return;
+            next.SetActive(true);
+            containMainGame?.SetActive(false);
+            page.CallStart();
         }
-        next.SetActive(true);
-        containMainGame?.SetActive(false);
-        page.CallStart();
+        RunEnded?.Invoke();
     }
 
     /// <summary>The first-time bonus: 5000 coins and the reward hoverboard, once per profile.</summary>

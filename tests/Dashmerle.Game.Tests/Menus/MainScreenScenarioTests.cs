@@ -100,7 +100,12 @@ public sealed class MainScreenScenarioTests : IDisposable
         Assert.Equal((before + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), saved.GetString("SaveCoin"));
         Assert.Equal((boards - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), saved.GetString("SaveSkis"));
 
+        // No new best: the run ends on the results page, and its home button leads back to the menu.
         Frames(loop, 120);
+        Assert.True(Modules.containAchievement!.ActiveSelf);
+        Assert.False(Modules.containMainGame!.ActiveSelf);
+        Assert.True(Modules.GetChildNode(Modules.containAchievement, "ButtonGoHome")!.GetComponent<Button>()!.Click());
+        Frames(loop, 2);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.True(page.containUIMenu.ActiveInHierarchy);
         Assert.False(page.containUIPlay.ActiveInHierarchy);

@@ -452,6 +452,8 @@ public sealed class ContactTests
         public void ShowInterstitial() => Shown++;
 
         public void ShowRewardBasedVideo() => Shown++;
+
+        public void RequestRewardBasedVideo(bool autoShow, Action<bool> callBack) => Shown++;
     }
 
     [Fact]

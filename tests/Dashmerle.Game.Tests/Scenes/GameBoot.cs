@@ -6,11 +6,14 @@ namespace Dashmerle.Game.Tests.Scenes;
 /// <summary>The real game started as the program starts it, with the real content, stepped at 1/60 s.</summary>
 internal static class GameBoot
 {
-    public static GameLoop Start(TempProfile profile, ulong seed, bool autoplay = false)
+    /// <summary>A game service nobody answers: port 1 of the loopback refuses at once.</summary>
+    public const string Offline = "http://127.0.0.1:1/";
+
+    public static GameLoop Start(TempProfile profile, ulong seed, bool autoplay = false, string serviceAddress = Offline)
     {
         Modules.ResetAllForTests();
         var loop = new GameLoop(seed);
-        GameEntry.Start(loop, new GameStartOptions(profile.Folder, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: autoplay));
+        GameEntry.Start(loop, new GameStartOptions(profile.Folder, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: autoplay, ServiceAddress: serviceAddress));
         return loop;
     }
 

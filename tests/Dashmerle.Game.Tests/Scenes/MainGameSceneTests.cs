@@ -118,7 +118,13 @@ public sealed class MainGameSceneTests : IDisposable
 
         Assert.Equal(StatusGame.over, Modules.statusGame);
         Assert.Equal(25, Modules.totalCoin);
+        // No new best: the results page, then the back key home.
         Frames(loop, 120);
+        Assert.True(Modules.containAchievement!.ActiveSelf);
+        loop.Input.KeyPressed(Dashmerle.Engine.Input.KeyCode.Escape);
+        Frames(loop, 1);
+        loop.Input.KeyReleased(Dashmerle.Engine.Input.KeyCode.Escape);
+        Frames(loop, 2);
         Assert.Equal(StatusGame.menu, Modules.statusGame);
         Assert.Equal(0f, Modules.mainCharacter!.Position.X, 3);
         Assert.Equal(0, Modules.coinPlayer);

@@ -27,7 +27,7 @@ public sealed class RepeatedRunsTests : IDisposable
     {
         Modules.ResetAllForTests();
         var loop = new GameLoop(seed: 5);
-        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 5, Autoplay: true));
+        GameEntry.Start(loop, new GameStartOptions(data, Path.Combine(AppContext.BaseDirectory, "content"), 5, Autoplay: true, ServiceAddress: GameBoot.Offline));
         int ended = 0;
         double distanceAtEnd = 0;
         void OnEnded()
@@ -55,7 +55,8 @@ public sealed class RepeatedRunsTests : IDisposable
             Assert.InRange(objects[last] - objects[2], -5, 4);
             Assert.Equal(colliders[2], colliders[last]);
             Assert.InRange(timers[last] - timers[2], -5, 4);
-            for (int i = 0; i < 60 * 2 && Modules.statusGame != StatusGame.play; i++)
+            // The bot leaves the results page after a moment, then the menu starts the next run.
+            for (int i = 0; i < 60 * 6 && Modules.statusGame != StatusGame.play; i++)
             {
                 loop.Step(1f / 60f);
             }

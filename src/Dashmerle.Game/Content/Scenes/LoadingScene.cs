@@ -38,6 +38,7 @@ public static class LoadingScene
         resources.listIconBonus = GameIcons.BonusIcons();
         resources.listMissions = MissionItems.Kinds(resourcesObject, GameIcons.MissionIcons());
         resources.listChallenge = MissionItems.Letters(resourcesObject);
+        resourcesObject.AddComponent<Online.LoadListEnemy>();
         for (int i = 0; i < AllLanguages.LanguageCount; i++)
         {
             resources.listFontLangA.Add(FontKind.A);

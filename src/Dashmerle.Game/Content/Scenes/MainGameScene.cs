@@ -68,6 +68,8 @@ public static class MainGameScene
         MainScreenBuilder.Build(loop, controller, page);
         RunEffectsBuilder.Build(loop, controller, page, cameraObject, track);
         WornItemModels.ApplyTo(controller);
+        OfferDialogBuilder.Build(page, controller);
+        controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);

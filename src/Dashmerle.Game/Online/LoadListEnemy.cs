@@ -1,0 +1,72 @@
+using System.Collections;
+using Dashmerle.Engine.Core;
+using Dashmerle.Game.Platform;
+using Dashmerle.Game.State;
+
+namespace Dashmerle.Game.Online;
+
+/// <summary>
+/// Fills the scores to beat at every run reset. With the country competitor setting it stores this device's record,
+/// then reads the country board and keeps, in rank order, the players at or above the player's best: the main
+/// screen aims at the last of them and the run works up the list from there. Lives on the resource holder.
+/// </summary>
+public sealed class LoadListEnemy : Component, IScoreOwner
+{
+    public bool statusPost { get; set; }
+
+    /// <summary>A fresh start of the lists for the run about to begin.</summary>
+    public void CallStart()
+    {
+        StopAllCoroutines();
+        CancelInvoke("PostScoreWorld");
+        statusPost = false;
+        Modules.fbAvatarEnemy.Clear();
+        Modules.fbNameEnemy.Clear();
+        Modules.fbHighScore.Clear();
+        if (Modules.countryEnemy == 1)
+        {
+            StartCoroutine(PostScore());
+            PostScoreWorld();
+        }
+        // Friends' scores come from the social network.
+    }
+
+    public IEnumerator PostScore() => ScoreStore.PostScore(this);
+
+    /// <summary>Reads the country board once the store has succeeded; looks again every second until then.</summary>
+    public void PostScoreWorld()
+    {
+        if (statusPost)
+        {
+            StartCoroutine(GetScoreCountry());
+        }
+        else
+        {
+            Invoke("PostScoreWorld", 1f);
+        }
+    }
+
+    public IEnumerator GetScoreCountry()
+    {
+        WebRequest request = WebClient.Post(Modules.linkGetCountry, ScoreForms.CountryList());
+        yield return RequestLoop.Await(request);
+        if (request.error != null)
+        {
+            yield break;
+        }
+        List<BoardEntry> entries = BoardReply.Parse(request.text);
+        Modules.fbAvatarEnemy.Clear();
+        Modules.fbNameEnemy.Clear();
+        Modules.fbHighScore.Clear();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            BoardEntry e = entries[i];
+            if (e.Score >= Modules.totalScore)
+            {
+                Modules.fbNameEnemy.Add(e.Name);
+                Modules.fbHighScore.Add(e.Score);
+                Modules.fbAvatarEnemy.Add(e.Avatar);
+            }
+        }
+    }
+}
