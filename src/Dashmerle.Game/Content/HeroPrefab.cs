@@ -37,13 +37,14 @@ public static class HeroPrefab
 
         HeroController hero = root.AddComponent<HeroController>();
         hero.idHero = code;
+        hero.codeBody = HeroBodies.ForHero(code);
         hero.aniHero = player;
         hero.myCollider = collider;
         hero.pointCheckRay = ray;
         Tune(hero);
         AssignClips(hero, HeroClips.Shared);
         AddShadow(loop, root, ray);
-        AddBackBoard(model);
+        AddBackBoard(model, HeroBodies.ChestDepth(hero.codeBody));
         return hero;
     }
 
@@ -151,7 +152,7 @@ public static class HeroPrefab
     }
 
     /// <summary>A hoverboard slung on the back, shown while one is owned and none is ridden (its look is the ridden board's).</summary>
-    private static void AddBackBoard(GameObject model)
+    private static void AddBackBoard(GameObject model, float chestDepth)
     {
         GameObject? chest = Modules.GetChildNode(model, BoneNames.Chest);
         if (chest == null)
@@ -159,7 +160,8 @@ public static class HeroPrefab
             return;
         }
         var board = new GameObject("SkisOnBack", chest) { Layer = model.Layer };
-        board.LocalPosition = new Vector3(0f, -0.05f, -0.2f);
+        // Clear of the chest, which is deeper on a broader figure.
+        board.LocalPosition = new Vector3(0f, -0.05f, -0.2f * chestDepth);
         // Nose up, deck facing backward, leaning a little across the back.
         board.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.5f);
         board.LocalScale = new Vector3(0.5f);

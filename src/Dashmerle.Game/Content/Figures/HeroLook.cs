@@ -13,6 +13,9 @@ public sealed record HeroLook(
     Color? Cap = null,
     Color? Backpack = null)
 {
+    /// <summary>Width of the body against the first character's (1).</summary>
+    public float Build { get; init; } = 1f;
+
     /// <summary>Character codes that have a look of their own.</summary>
     public static readonly IReadOnlyList<string> Codes = new[] { "001", "002", "003", "004", "005", "006", "007" };
 

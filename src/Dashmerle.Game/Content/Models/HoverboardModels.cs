@@ -2,6 +2,8 @@ using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Game.Content.Figures;
+using Dashmerle.Game.Content.Shop;
+using Dashmerle.Game.Content.Track;
 using Dashmerle.Game.Runner;
 
 namespace Dashmerle.Game.Content.Models;
@@ -35,6 +37,15 @@ public static class HoverboardModels
 
         /// <summary>One broad band running corner to corner.</summary>
         Diagonal,
+
+        /// <summary>Round spots over the deck.</summary>
+        Dots,
+
+        /// <summary>Six strings down the middle over a round sound hole.</summary>
+        Strings,
+
+        /// <summary>Shell plates: a centre row and two side rows.</summary>
+        Shell,
     }
 
     [Flags]
@@ -46,6 +57,18 @@ public static class HoverboardModels
         NoseLights = 4,
         Thrusters = 8,
         SideRails = 16,
+
+        /// <summary>Two swept wings off the sides.</summary>
+        Wings = 32,
+
+        /// <summary>Two tall ears rising at the nose.</summary>
+        Ears = 64,
+
+        /// <summary>A guitar neck and head sticking out of the nose.</summary>
+        GuitarNeck = 128,
+
+        /// <summary>Four flippers, two at each end.</summary>
+        Flippers = 256,
     }
 
     /// <summary>Top of the deck above the board's origin, before the wearing scale.</summary>
@@ -62,24 +85,39 @@ public static class HoverboardModels
 
     public const float WornScale = 1f;
 
-    /// <summary>The catalogue in shop order; the first is the starting board.</summary>
+    /// <summary>The boards in shop order; the first is the starting board, the second the first-time bonus board.</summary>
     public static IReadOnlyList<BoardLook> Looks { get; } = new[]
     {
-        new BoardLook("001", "Sunburst", 0f, new DeckShape(0.3f, 0.95f, 2.4f, 3.2f, 0f),
+        new BoardLook("001", "Tourister 2000", 0f, new DeckShape(0.3f, 0.95f, 2.4f, 3.2f, 0f),
             C(0xFF8A2A), C(0xFFC27A), C(0xA8471A), C(0x2B2D42), C(0xFFF6E8), C(0x1D3557), C(0x4DF0FF),
             Livery.RacingBands, Extras.Thrusters),
-        new BoardLook("002", "Mint Comet", 2500f, new DeckShape(0.3f, 0.98f, 1.9f, 3.6f, -0.12f),
+        new BoardLook("002", "Outspace SL", 2500f, new DeckShape(0.3f, 0.98f, 1.9f, 3.6f, -0.12f),
             C(0x5EE6B0), C(0xB8F7DC), C(0x2E8F6A), C(0x26233A), C(0x6B3FD8), C(0xFFFFFF), C(0xFF4FD8),
             Livery.Chevron, Extras.TwinFins),
-        new BoardLook("003", "Midnight", 5000f, new DeckShape(0.31f, 0.92f, 5f, 5f, 0f),
+        new BoardLook("003", "Splitex G Force", 5000f, new DeckShape(0.31f, 0.92f, 5f, 5f, 0f),
             C(0x1E2A5A), C(0x4A5C9C), C(0x0E1430), C(0x121426), C(0xFFD23F), C(0xFF9F1C), C(0xFFE066),
             Livery.CrossBars, Extras.NoseLights | Extras.Thrusters),
-        new BoardLook("004", "Cherry Jet", 8000f, new DeckShape(0.27f, 1.02f, 2.1f, 2.1f, 0.08f),
+        new BoardLook("004", "Speedster", 8000f, new DeckShape(0.25f, 1.05f, 1.7f, 2.1f, 0.12f),
             C(0xE63946), C(0xFF8C94), C(0x8E1B25), C(0x1B1B1F), C(0xFFFFFF), C(0x111111), C(0xBFE9FF),
             Livery.RacingBands, Extras.CentreFin | Extras.TwinFins),
-        new BoardLook("005", "Lagoon", 12000f, new DeckShape(0.34f, 0.9f, 3f, 2.6f, 0.05f),
+        new BoardLook("005", "Impedus Magnus", 12000f, new DeckShape(0.38f, 0.9f, 3.4f, 3.4f, 0.02f),
             C(0x1FB5C4), C(0x8EE3EA), C(0x12707A), C(0x233038), C(0xFF7F6B), C(0xFFE3B3), C(0x7CFF6B),
             Livery.Diagonal, Extras.SideRails | Extras.NoseLights),
+        new BoardLook("006", "Hunny Bunny", 15000f, new DeckShape(0.33f, 0.82f, 2f, 2f, -0.05f),
+            C(0xFFB7D5), C(0xFFE3EF), C(0xD46A9A), C(0x3B2440), C(0xFFFFFF), C(0xFF5FA2), C(0xFFD1F0),
+            Livery.Dots, Extras.Ears),
+        new BoardLook("007", "Rock Guitar", 20000f, new DeckShape(0.36f, 0.78f, 2.2f, 2.6f, -0.1f),
+            C(0x2B2B2B), C(0xD9D9D9), C(0x111111), C(0x161616), C(0xE8E8E8), C(0xC1121F), C(0xFF3B3B),
+            Livery.Strings, Extras.GuitarNeck),
+        new BoardLook("008", "Gold Wings of Horus", 30000f, new DeckShape(0.28f, 1.0f, 2.6f, 4f, 0.18f),
+            C(0xF2C230), C(0xFFE89A), C(0x9C7410), C(0x1A2A5C), C(0x1F5FBF), C(0x0B1A40), C(0xFFE9A8),
+            Livery.Chevron, Extras.Wings | Extras.CentreFin),
+        new BoardLook("009", "Kareta", 40000f, new DeckShape(0.4f, 0.86f, 2.1f, 1.8f, 0.2f),
+            C(0x4F772D), C(0x90A955), C(0x31572C), C(0x2F2A1E), C(0xECF39E), C(0x132A13), C(0x9BFFB0),
+            Livery.Shell, Extras.Flippers),
+        new BoardLook("010", "Turbo GX Sport", 50000f, new DeckShape(0.27f, 1.08f, 4.2f, 6f, 0.05f),
+            C(0x3A0CA3), C(0x7B5CFF), C(0x1E0657), C(0x120327), C(0x00F5D4), C(0xF72585), C(0x00F5D4),
+            Livery.CrossBars, Extras.Thrusters | Extras.SideRails | Extras.CentreFin),
     };
 
     /// <summary>Lit parts: the deck and its trim.</summary>
@@ -88,19 +126,44 @@ public static class HoverboardModels
     /// <summary>The glowing parts ignore the light.</summary>
     public static Material GlowMaterial { get; } = new("BoardGlow") { Unlit = true, Curved = false };
 
-    /// <summary>Makes every board as a hidden template under one holder, in catalogue order.</summary>
+    /// <summary>Makes every board as a hidden template under one holder, in the order of <see cref="Looks"/> at their built-in prices.</summary>
     public static List<GameObject> BuildCatalogue(GameLoop loop)
     {
-        var holder = new GameObject(loop, "Hoverboards");
-        var list = new List<GameObject>(Looks.Count);
+        var entries = new List<CatalogueEntry>(Looks.Count);
         for (int i = 0; i < Looks.Count; i++)
         {
-            list.Add(BuildBoard(holder, Looks[i], i));
+            entries.Add(new CatalogueEntry(Looks[i].Id, (int)Looks[i].Cost, i, SaleBadge.none));
+        }
+        return BuildCatalogue(loop, entries);
+    }
+
+    /// <summary>Makes the boards of the shop's catalogue, in its order, with its prices, descriptions and badges.</summary>
+    public static List<GameObject> BuildCatalogue(GameLoop loop, IReadOnlyList<CatalogueEntry> entries)
+    {
+        var holder = new GameObject(loop, "Hoverboards");
+        var list = new List<GameObject>(entries.Count);
+        foreach (CatalogueEntry e in entries)
+        {
+            BoardLook? look = null;
+            for (int i = 0; i < Looks.Count && look == null; i++)
+            {
+                look = Looks[i].Id == e.Id ? Looks[i] : null;
+            }
+            if (look == null)
+            {
+                throw new TrackContentException($"{ShopCatalogueLoader.RelativePath}: hoverboards '{e.Id}': no board model has that code");
+            }
+            GameObject board = BuildBoard(holder, look);
+            SkisController skis = board.GetComponent<SkisController>()!;
+            skis.costSkis = e.Price;
+            skis.noteSkis = e.Note;
+            skis.iconSale = Icons.ShopIcons.Badge(e.Sale);
+            list.Add(board);
         }
         return list;
     }
 
-    private static GameObject BuildBoard(GameObject holder, BoardLook look, int index)
+    private static GameObject BuildBoard(GameObject holder, BoardLook look)
     {
         var o = new GameObject("Board" + look.Id, holder);
         MeshRenderer r = o.AddComponent<MeshRenderer>();
@@ -115,15 +178,17 @@ public static class HoverboardModels
         SkisController skis = o.AddComponent<SkisController>();
         skis.idSkis = look.Id;
         skis.costSkis = look.Cost;
-        skis.noteSkis = index;
         ItemAddHero add = o.AddComponent<ItemAddHero>();
-        add.setupItem.Add(new SetupItemBody
+        foreach (string body in HeroBodies.Codes)
         {
-            codeBody = "N01",
-            nameBoneAdd = HeroFigure.RootName,
-            localPoint = WornPoint,
-            localScale = new Vector3(WornScale),
-        });
+            add.setupItem.Add(new SetupItemBody
+            {
+                codeBody = body,
+                nameBoneAdd = HeroFigure.RootName,
+                localPoint = WornPoint,
+                localScale = new Vector3(WornScale),
+            });
+        }
         AddSparks(o, look.Shape);
         o.AddComponent<MagnetController>().typeMagnet = TypeMagnet.hoverboard;
         o.AddComponent<HoverLift>().lift = HoverHeight;
@@ -275,6 +340,40 @@ public static class HoverboardModels
                 }
                 Patch(b, top, y1, look.StripeA, (along, -s.HalfLength * 0.6f), (-along, s.HalfLength));
                 break;
+            case Livery.Dots:
+                for (int i = 0; i < 7; i++)
+                {
+                    float x = (i % 2 == 0 ? -0.1f : 0.1f) * (i == 6 ? 0f : 1f);
+                    float z = -0.55f + i * 0.18f;
+                    b.AddDisc(new Vector3(x, y1, z * s.HalfLength), 0.065f, 10, i % 3 == 0 ? look.StripeB : look.StripeA, Vector3.UnitY);
+                }
+                break;
+            case Livery.Strings:
+                b.AddDisc(new Vector3(0f, y1, -0.1f), 0.13f, 16, look.StripeB, Vector3.UnitY);
+                b.AddDisc(new Vector3(0f, y2, -0.1f), 0.09f, 16, look.Under, Vector3.UnitY);
+                for (int i = 0; i < 6; i++)
+                {
+                    float x = -0.075f + i * 0.03f;
+                    b.AddBox(new Vector3(x, DeckTop + 0.012f, 0.15f), new Vector3(0.006f, 0.006f, s.HalfLength * 1.5f), look.StripeA);
+                }
+                b.AddBox(new Vector3(0f, DeckTop + 0.01f, -s.HalfLength * 0.55f), new Vector3(0.22f, 0.02f, 0.05f), look.StripeB);
+                break;
+            case Livery.Shell:
+                for (int i = 0; i < 3; i++)
+                {
+                    float z = (0.45f - i * 0.45f) * s.HalfLength;
+                    Hex(b, new Vector3(0f, y1, z), 0.13f, look.StripeB);
+                    Hex(b, new Vector3(0f, y2, z), 0.09f, look.StripeA);
+                }
+                for (int i = 0; i < 2; i++)
+                {
+                    float z = (0.22f - i * 0.45f) * s.HalfLength;
+                    foreach (float side in new[] { -1f, 1f })
+                    {
+                        Hex(b, new Vector3(side * 0.22f, y1, z), 0.09f, look.StripeB);
+                    }
+                }
+                break;
             case Livery.Diagonal:
                 {
                     Vector2 n = Vector2.Normalize(new Vector2(1f, 0.55f));
@@ -318,7 +417,67 @@ public static class HoverboardModels
                 b.AddBox(new Vector3(x, DeckTop + 0.004f, z), new Vector3(0.09f, 0.012f, 0.07f), look.Edge);
             }
         }
+        AddShapeExtras(b, look);
     }
+
+    /// <summary>The extras that change a board's outline: wings, ears, a guitar neck, flippers.</summary>
+    private static void AddShapeExtras(MeshBuilder b, BoardLook look)
+    {
+        DeckShape s = look.Shape;
+        float mid = (DeckTop + DeckBottom) * 0.5f;
+        if ((look.Extras & Extras.Wings) != 0)
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Vector3 root = new(side * s.HalfWidth * 0.9f, mid, 0.1f);
+                Vector3 tip = new(side * (s.HalfWidth + 0.42f), mid + 0.05f, -0.35f);
+                Vector3 back = new(side * s.HalfWidth * 0.9f, mid, -0.5f);
+                Shapes.Triangle(b, root, tip, back, look.Rim, Vector3.UnitY);
+                Shapes.Triangle(b, root, back, tip, look.Edge, -Vector3.UnitY);
+                for (int f = 0; f < 3; f++)
+                {
+                    float t = 0.3f + f * 0.22f;
+                    Vector3 p = Vector3.Lerp(root, tip, t) + new Vector3(0f, 0.006f, 0f);
+                    Vector3 q = Vector3.Lerp(back, tip, t) + new Vector3(0f, 0.006f, 0f);
+                    Shapes.Triangle(b, p, q, Vector3.Lerp(p, tip, 0.4f), look.StripeA, Vector3.UnitY);
+                }
+            }
+        }
+        if ((look.Extras & Extras.Ears) != 0)
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Vector3 c = new(side * 0.12f, DeckTop + 0.16f, s.HalfLength * 0.7f);
+                b.AddBox(c, new Vector3(0.08f, 0.3f, 0.03f), look.Rim, -15f);
+                b.AddBox(c + new Vector3(0f, 0.01f, 0.012f), new Vector3(0.04f, 0.22f, 0.012f), look.StripeB, -15f);
+            }
+            b.AddDisc(new Vector3(0f, mid, -s.HalfLength - 0.04f), 0.09f, 12, Color.White, -Vector3.UnitZ);
+        }
+        if ((look.Extras & Extras.GuitarNeck) != 0)
+        {
+            float z0 = s.HalfLength * 0.9f;
+            b.AddBox(new Vector3(0f, DeckTop - 0.01f, z0 + 0.25f), new Vector3(0.1f, 0.04f, 0.55f), look.Edge);
+            for (int f = 0; f < 5; f++)
+            {
+                b.AddBox(new Vector3(0f, DeckTop + 0.012f, z0 + 0.05f + f * 0.1f), new Vector3(0.1f, 0.006f, 0.008f), look.Rim);
+            }
+            b.AddBox(new Vector3(0f, DeckTop - 0.01f, z0 + 0.6f), new Vector3(0.16f, 0.05f, 0.16f), look.StripeB);
+        }
+        if ((look.Extras & Extras.Flippers) != 0)
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                foreach (float end in new[] { 1f, -1f })
+                {
+                    Vector3 c = new(side * (s.HalfWidth + 0.08f), mid, end * s.HalfLength * 0.5f);
+                    b.AddBox(c, new Vector3(0.2f, 0.03f, 0.14f), look.Rim);
+                }
+            }
+            b.AddBox(new Vector3(0f, mid, s.HalfLength + 0.06f), new Vector3(0.14f, 0.06f, 0.14f), look.Rim);
+        }
+    }
+
+    private static void Hex(MeshBuilder b, Vector3 centre, float radius, Color color) => b.AddDisc(centre, radius, 6, color, Vector3.UnitY);
 
     /// <summary>How far forward the deck's top reaches at <paramref name="x"/> across.</summary>
     private static float NoseZ(DeckShape s, float x)

@@ -51,7 +51,12 @@ public static class WornItemModels
         r.Mesh = mesh;
         r.Material = HeroFigure.Material;
         ItemAddHero add = o.AddComponent<ItemAddHero>();
-        add.setupItem.Add(new SetupItemBody { codeBody = "N01", nameBoneAdd = bone, localPoint = point });
+        foreach (string body in HeroBodies.Codes)
+        {
+            // A broader chest carries the jetpack further back.
+            Vector3 at = bone == BoneNames.Chest ? new Vector3(point.X, point.Y, point.Z * HeroBodies.ChestDepth(body)) : point;
+            add.setupItem.Add(new SetupItemBody { codeBody = body, nameBoneAdd = bone, localPoint = at });
+        }
         if (magnet != null)
         {
             o.AddComponent<MagnetController>().typeMagnet = magnet.Value;

@@ -26,6 +26,8 @@ public static class LoadingScene
 
     public static void Build(GameLoop loop, string contentFolder)
     {
+        // Checked first: a bad catalogue stops the game before anything is built.
+        MainGameScene.Catalogue = Shop.ShopCatalogueLoader.Load(contentFolder);
         var resourcesObject = new GameObject(loop, "ListResources") { DontDestroyOnLoad = true };
         var boot = new GameObject(loop, "LoadDataGame");
         boot.AddComponent(new LoadDataGame { listResources = resourcesObject });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Game.Content.Models;
+using Dashmerle.Game.Content.Shop;
 using Dashmerle.Game.Content.Track;
 using Dashmerle.Game.Menus;
 using Dashmerle.Game.Runner;
@@ -21,6 +22,9 @@ public static class MainGameScene
 
     /// <summary>The track templates and scene lists built by the loading scene.</summary>
     public static TrackTemplates? Templates { get; set; }
+
+    /// <summary>The shop's catalogue read by the loading scene (read from the program's content folder when none was).</summary>
+    public static ShopCatalogue? Catalogue { get; set; }
 
     /// <summary>Builds the scene; with <paramref name="autoplay"/> the bot runs the hero and the tutorial is skipped (not saved).</summary>
     public static void Build(GameLoop loop, bool autoplay = false)
@@ -61,7 +65,8 @@ public static class MainGameScene
         curve.speedXBias = new Vector2(-0.01f, 0.01f);
         curve.speedYBias = new Vector2(-0.01f, 0.01f);
 
-        BuildCatalogue(loop);
+        ShopCatalogue catalogue = Catalogue ??= ShopCatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        BuildCatalogue(loop, catalogue);
         ProfileNoticeBuilder.Build(loop);
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
@@ -70,6 +75,8 @@ public static class MainGameScene
         WornItemModels.ApplyTo(controller);
         OfferDialogBuilder.Build(page, controller);
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
+        controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
+        controller.containOpenBox = MysteryBoxPageBuilder.Build(loop, catalogue);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
@@ -86,6 +93,7 @@ public static class MainGameScene
             pageController.AddComponent<AutoSaveMe>();
             Modules.autoTapPlay = true;
         }
+        RaceBuilder.Build(loop, controller, cameraObject);
         pageController.SetActive(true);
     }
 
@@ -95,19 +103,19 @@ public static class MainGameScene
     /// <summary>Where the officer waits on the menu: between the left lane and the hero, a step ahead.</summary>
     public static readonly Vector3 PointStartEnemyLeft = new(-2.2f, 0f, 1.2f);
 
-    /// <summary>Number of playable characters; their codes are 001 upwards.</summary>
-    public const int HeroCount = 7;
-
-    private static void BuildCatalogue(GameLoop loop)
+    private static void BuildCatalogue(GameLoop loop, ShopCatalogue catalogue)
     {
         Models.WornItemModels.Bind(loop);
-        List<GameObject> boards = HoverboardModels.BuildCatalogue(loop);
+        List<GameObject> boards = HoverboardModels.BuildCatalogue(loop, catalogue.Hoverboards);
         // The menu tableau gives each run's hero the chosen board; the templates carry the first.
         GameObject? firstBoard = boards.Count > 0 ? boards[0] : null;
-        var heroes = new List<GameObject>(HeroCount);
-        for (int i = 1; i <= HeroCount; i++)
+        var heroes = new List<GameObject>(catalogue.Characters.Count);
+        foreach (CatalogueEntry entry in catalogue.Characters)
         {
-            HeroController hero = HeroPrefab.Create(loop, i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+            HeroController hero = HeroPrefab.Create(loop, entry.Id);
+            hero.costHero = entry.Price;
+            hero.noteHero = entry.Note;
+            hero.iconSale = Icons.ShopIcons.Badge(entry.Sale);
             hero.mySkis = firstBoard;
             heroes.Add(Template(hero.gameObject));
         }

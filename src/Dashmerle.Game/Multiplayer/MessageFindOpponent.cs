@@ -1,0 +1,122 @@
+using Dashmerle.Engine.Animation;
+using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Screen;
+using Dashmerle.Game.State;
+
+namespace Dashmerle.Game.Multiplayer;
+
+/// <summary>
+/// Quick match from the main screen's online button: connect, join any open room or make one, wait for
+/// a second player, swap avatars, count 3-2-1 and start the race.
+/// </summary>
+public sealed class MessageFindOpponent : Component
+{
+    public ImageView? myAvatar;
+    public ImageView? enemyAvatar;
+    public GameObject? iconLoading;
+    public GameObject? numLoading;
+    public bool randomRoom;
+    public int countTime = 3;
+    public bool isClose;
+
+    public NetworkMagnager? networkManager;
+
+    /// <summary>Opening the dialog starts a match.</summary>
+    protected override void OnEnable() => CallStart();
+
+    public void CallStart()
+    {
+        var client = networkManager?.client;
+        if (client != null && !client.IsConnected)
+        {
+            client.Connect(NetworkMagnager.GameVersion);
+        }
+        Modules.fbEnemyAvatar = null;
+        if (myAvatar != null)
+        {
+            myAvatar.Texture = Modules.fbMyAvatar ?? Modules.iconAvatarNull;
+        }
+        UpdateAvatarEnemy();
+        iconLoading?.SetActive(true);
+        numLoading?.SetActive(false);
+        randomRoom = false;
+        isClose = false;
+        countTime = 3;
+        CancelInvoke();
+        CheckRooms();
+    }
+
+    public void CheckRooms()
+    {
+        var client = networkManager?.client;
+        if (client is { InRoom: true })
+        {
+            if (client.PlayerCount >= 2)
+            {
+                networkManager!.SyncAvatar();
+                iconLoading?.SetActive(false);
+                numLoading?.SetActive(true);
+                ShowCount();
+                Invoke("RunCountTime", 1f);
+                return;
+            }
+        }
+        else if (client is { InLobby: true } && !randomRoom)
+        {
+            client.JoinRandomRoom();
+            randomRoom = true;
+        }
+        else if (client is { IsConnected: false })
+        {
+            client.Connect(NetworkMagnager.GameVersion);
+        }
+        Invoke("CheckRooms", 1f);
+    }
+
+    public void OnRandomJoinFailed()
+    {
+        if (!isClose)
+        {
+            networkManager?.client?.CreateRoom(null, 2);
+        }
+    }
+
+    public void RunCountTime()
+    {
+        countTime--;
+        ShowCount();
+        if (countTime > 0)
+        {
+            Invoke("RunCountTime", 1f);
+            return;
+        }
+        CancelInvoke();
+        networkManager?.StartGame();
+    }
+
+    public void UpdateAvatarEnemy()
+    {
+        if (enemyAvatar != null)
+        {
+            enemyAvatar.Texture = Modules.fbEnemyAvatar;
+        }
+    }
+
+    public void ButtonCloseBox()
+    {
+        CancelInvoke();
+        gameObject.GetComponent<Animator>()?.SetTrigger("TriClose");
+        networkManager?.CancelRoom();
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        isClose = true;
+        gameObject.SetActive(false);
+    }
+
+    private void ShowCount()
+    {
+        if (numLoading?.GetComponent<Label>() is { } label)
+        {
+            label.Text = countTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}
