@@ -20,4 +20,17 @@ internal static class BenchArgs
         }
         return fallback;
     }
+
+    /// <summary>The text after <paramref name="name"/>, or null when it is not given.</summary>
+    public static string? Text(string[] args, string name)
+    {
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == name)
+            {
+                return i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{name} takes a value");
+            }
+        }
+        return null;
+    }
 }

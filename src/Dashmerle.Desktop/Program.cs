@@ -61,6 +61,11 @@ public static class Program
         {
             return SaveStormRun.Run(options, data, logging, Console.Out);
         }
+        using GameServiceHost? service = GameServiceHost.Start(options, data, Console.Error);
+        if (service != null)
+        {
+            options = options with { ServerAddress = service.Address };
+        }
         return options.Headless
             ? HeadlessRun.Run(options, data, logging, Console.Out)
             : WindowRun.Run(options, data, logging, Console.Error);

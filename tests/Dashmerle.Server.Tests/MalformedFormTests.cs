@@ -168,7 +168,7 @@ public sealed class MalformedFormTests
                     {
                         // The client refuses some names in a part header; those go escaped.
                         string name = key.Any(c => char.IsControl(c) || c == '"' || c > '~') ? Uri.EscapeDataString(key) : key;
-                        multipart.Add(new StringContent(value), name.Length > 0 ? name : "empty");
+                        multipart.Add(new StringContent(value), string.IsNullOrWhiteSpace(name) ? "blank" : name);
                     }
                     return multipart;
                 default:

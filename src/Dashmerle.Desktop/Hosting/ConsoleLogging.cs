@@ -7,14 +7,17 @@ namespace Dashmerle.Desktop.Hosting;
 /// <summary>Console logging for the game: the message alone on a line; warnings and errors say so.</summary>
 internal static class ConsoleLogging
 {
-    public static ILoggerFactory Create() => LoggerFactory.Create(b => b
+    public static ILoggerFactory Create() => LoggerFactory.Create(b => Configure(b));
+
+    /// <summary>The same console lines for a logging builder of another host (the in-process game service).</summary>
+    public static ILoggingBuilder Configure(ILoggingBuilder builder) => builder
         .SetMinimumLevel(LogLevel.Information)
         .AddConsole(o =>
         {
             o.FormatterName = PlainFormatter.FormatterName;
             o.LogToStandardErrorThreshold = LogLevel.Error;
         })
-        .AddConsoleFormatter<PlainFormatter, ConsoleFormatterOptions>());
+        .AddConsoleFormatter<PlainFormatter, ConsoleFormatterOptions>();
 
     private sealed class PlainFormatter : ConsoleFormatter
     {

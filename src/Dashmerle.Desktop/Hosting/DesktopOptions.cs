@@ -54,6 +54,12 @@ public sealed record DesktopOptions
     /// <summary>Prints the times to the loading screen, the menu and the first frame of play, then exits.</summary>
     public bool StartupTiming { get; init; }
 
+    /// <summary>The game service to use (--server URL), ending in "/"; null hosts one in-process or shares the one already there.</summary>
+    public string? ServerAddress { get; init; }
+
+    /// <summary>The loopback port of the in-process game service (--port N; 0 lets the system pick a free one).</summary>
+    public int? ServerPort { get; init; }
+
     /// <summary>Headless, makes this many saves of profile values in a storm and says what each writes (crash trials); 0 only reads.</summary>
     public long? SaveStorm { get; init; }
 
@@ -161,6 +167,24 @@ public sealed record DesktopOptions
                     options = options with { SaveStorm = saves, Headless = true };
                     i++;
                     break;
+                case "--server":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out Uri? server) || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = "--server needs an http or https address";
+                        return false;
+                    }
+                    options = options with { ServerAddress = value!.EndsWith('/') ? value : value + "/" };
+                    i++;
+                    break;
+                case "--port":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
+                    {
+                        error = "--port needs a port number from 0 to 65535";
+                        return false;
+                    }
+                    options = options with { ServerPort = port };
+                    i++;
+                    break;
                 case "--render-bench":
                     options = options with { RenderBench = true };
                     break;
@@ -220,6 +244,11 @@ public sealed record DesktopOptions
         if (options.StartupTiming && (options.RenderBench || options.RenderBaseline))
         {
             error = "--startup-timing is a run of its own";
+            return false;
+        }
+        if (options.ServerAddress != null && options.ServerPort != null)
+        {
+            error = "--port is the port of the game service the game hosts itself; it cannot go with --server";
             return false;
         }
         if (options.TextSamplePath != null && options.TextBench)

@@ -21,7 +21,7 @@ internal static class GameSetup
         var loop = new GameLoop(seed) { Logger = logger };
         loop.MakeCurrent();
         logger.LogInformation("{Message}", $"seed {seed}, data folder {dataFolder}");
-        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay));
+        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress));
         return loop;
     }
 }

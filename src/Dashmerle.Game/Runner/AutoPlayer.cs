@@ -614,6 +614,10 @@ public sealed class AutoPlayer : Component
         int slot = lane + 1;
         float move = ChangeSeconds(h);
         float ahead = heroPos.Z + HeroHalfDepth + closing * (move + 0.1f) + 1.5f;
+        if (WallBetween(LaneOf(heroPos.X), lane, ahead))
+        {
+            return false;
+        }
         int start = slot * MaxBlocks;
         int count = blockCount[slot];
         for (int i = 0; i < count; i++)
@@ -630,6 +634,33 @@ public sealed class AutoPlayer : Component
             }
         }
         return free[slot] > closing * (move + (passing ? 0.1f : 0.35f));
+    }
+
+    /// <summary>
+    /// A wall on a lane border between the hero and <paramref name="lane"/> from beside the hero to
+    /// <paramref name="ahead"/>: the lane rays run down the lane middles and never meet walls, which stand on the borders.
+    /// </summary>
+    private bool WallBetween(int from, int lane, float ahead)
+    {
+        int step = lane > from ? 1 : -1;
+        for (int l = from; l != lane; l += step)
+        {
+            // Just off the border line itself, where the wall's two faces meet.
+            float x = (l + step * 0.5f) * laneWidth - 0.1f;
+            // From well behind, so a wall the hero is already beside is met from outside.
+            var origin = new Vector3(x, heroGround + 1f, heroPos.Z - BackScan);
+            int n = Loop.Physics.RaycastAll(origin, Vector3.UnitZ, hits, ahead - origin.Z, barrierMask);
+            for (int i = 0; i < n; i++)
+            {
+                Collider c = hits[i].Collider;
+                BarrierInformation? info = c.gameObject.GetComponent<BarrierInformation>();
+                if (info != null && (info.isWallLeft || info.isWallRight) && c.Bounds.Max.Z > heroPos.Z - HeroHalfDepth - 0.5f)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>A power-up ahead in the lane that leaves time to take it and still move round the barrier after it.</summary>

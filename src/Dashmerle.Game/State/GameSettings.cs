@@ -28,6 +28,12 @@ public sealed class GameSettings
     /// <summary>The link used in social shares.</summary>
     public string shortShareLink { get; init; } = BuiltInShareLink;
 
+    /// <summary>The reverse-geocoding service that names the country of a position, ending in "/"; empty for none.</summary>
+    public string geocodeServiceAddress { get; init; } = string.Empty;
+
+    /// <summary>The player allows the game to read the position (through GeoClue) to find the country; off unless set.</summary>
+    public bool allowLocation { get; init; }
+
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>These settings with the game service at <paramref name="address"/> (an http or https address); any other value changes nothing.</summary>
@@ -37,6 +43,8 @@ public sealed class GameSettings
         serviceBaseAddress = Address(address),
         linkServiceAddress = linkServiceAddress,
         shortShareLink = shortShareLink,
+        geocodeServiceAddress = geocodeServiceAddress,
+        allowLocation = allowLocation,
     };
 
     /// <summary>The settings in force; boot replaces them with the loaded file.</summary>
@@ -99,6 +107,8 @@ public sealed class GameSettings
                 serviceBaseAddress = Address(Read(root, nameof(serviceBaseAddress), BuiltInServiceAddress, IsHttpAddress, log)),
                 linkServiceAddress = Address(Read(root, nameof(linkServiceAddress), BuiltInServiceAddress, IsHttpAddress, log)),
                 shortShareLink = Read(root, nameof(shortShareLink), BuiltInShareLink, IsHttpAddress, log),
+                geocodeServiceAddress = Optional(root, nameof(geocodeServiceAddress), log),
+                allowLocation = Flag(root, nameof(allowLocation), log),
             };
         }
     }
@@ -117,6 +127,35 @@ public sealed class GameSettings
             return fallback;
         }
         return value.GetString()!;
+    }
+
+    // An address that may be left out: missing or empty means none.
+    private static string Optional(JsonElement root, string name, Action<string> log)
+    {
+        if (!root.TryGetProperty(name, out JsonElement value) || (value.ValueKind == JsonValueKind.String && value.GetString()!.Length == 0))
+        {
+            return string.Empty;
+        }
+        if (value.ValueKind != JsonValueKind.String || !IsHttpAddress(value.GetString()!))
+        {
+            log("Setting " + name + " is not valid; none used.");
+            return string.Empty;
+        }
+        return Address(value.GetString()!);
+    }
+
+    private static bool Flag(JsonElement root, string name, Action<string> log)
+    {
+        if (!root.TryGetProperty(name, out JsonElement value))
+        {
+            return false;
+        }
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            log("Setting " + name + " is not true or false; off.");
+            return false;
+        }
+        return value.GetBoolean();
     }
 
     private static bool IsSaveKey(string s)

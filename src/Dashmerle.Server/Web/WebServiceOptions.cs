@@ -8,6 +8,9 @@ public sealed class WebServiceOptions
 {
     public const string Section = "Server";
 
+    /// <summary>Where the server listens unless told otherwise, and where the game looks for it by default.</summary>
+    public const string DefaultAddress = "http://127.0.0.1:47810";
+
     /// <summary>Name of the connection string (section "ConnectionStrings") that switches storage to PostgreSQL.</summary>
     public const string PostgresConnectionName = "Postgres";
 

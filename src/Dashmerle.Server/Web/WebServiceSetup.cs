@@ -2,6 +2,7 @@ using Dashmerle.Server.Offers;
 using Dashmerle.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Configuration.Memory;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging;
@@ -14,6 +15,16 @@ public static class WebServiceSetup
 {
     public static WebApplicationBuilder AddWebService(this WebApplicationBuilder builder)
     {
+        // Defaults below every other source, so any setting still overrides them: the address the game looks for
+        // first, and no request lines (two per request would drown the log).
+        builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource
+        {
+            InitialData =
+            [
+                new("urls", WebServiceOptions.DefaultAddress),
+                new("Logging:LogLevel:Microsoft.AspNetCore", "Warning"),
+            ],
+        });
         IConfigurationSection section = builder.Configuration.GetSection(WebServiceOptions.Section);
         builder.Services.Configure<WebServiceOptions>(section);
         WebServiceOptions settings = section.Get<WebServiceOptions>() ?? new WebServiceOptions();

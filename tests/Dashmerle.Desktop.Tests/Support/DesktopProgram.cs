@@ -46,6 +46,8 @@ public static class DesktopProgram
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         // Every run gets a profile of its own, never the user's.
         psi.Environment["DASHMERLE_DATA"] = Path.Combine(Path.GetTempPath(), "dashmerle-test-" + Guid.NewGuid().ToString("N"));
+        // and a game service of its own on a free port, never the machine's shared one.
+        psi.Environment["DASHMERLE_PORT"] = "0";
         if (env != null)
         {
             foreach ((string key, string? value) in env)

@@ -201,6 +201,26 @@ public sealed class AutoPlayerTests
         Assert.True(MathF.Abs(c.Rig.Position.X) > 4f, "stayed in front of the barrier");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_wall_between_two_lanes_keeps_the_bot_from_changing_across_it(int wallSide)
+    {
+        var c = new Course();
+        // A wall on the border beside the hero from behind it on, with coins beyond it to tempt the bot across, then a
+        // blockade in the middle: the way round is the lane on the open side.
+        BarrierInformation wall = c.Rig.AddObstacle("Wall", new Vector3(wallSide * 2.5f, 1.6f, 45f), new Vector3(0.5f, 3.2f, 100f));
+        wall.isWallLeft = wallSide < 0;
+        wall.isWallRight = wallSide > 0;
+        c.Mover.moved.Add(wall.gameObject);
+        c.AddCoins(wallSide, 30f, 12);
+        c.Add(Piece.Full, 0, 80f);
+        c.RunSeconds(4f);
+        Assert.True(c.CrashFrame < 0, $"crashed ({c.Rig.Controller.typeCollider})");
+        Assert.Equal(0, c.Stumbles);
+        Assert.Equal(-wallSide * 5f, c.Rig.Position.X, 2);
+    }
+
     [Fact]
     public void From_an_edge_lane_the_bot_crosses_to_the_far_free_lane_and_never_steps_off_the_track()
     {

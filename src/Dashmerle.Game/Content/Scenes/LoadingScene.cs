@@ -41,6 +41,7 @@ public static class LoadingScene
         resources.listMissions = MissionItems.Kinds(resourcesObject, GameIcons.MissionIcons());
         resources.listChallenge = MissionItems.Letters(resourcesObject);
         resourcesObject.AddComponent<Online.LoadListEnemy>();
+        resourcesObject.AddComponent<Online.GetCountryPlayer>();
         for (int i = 0; i < AllLanguages.LanguageCount; i++)
         {
             resources.listFontLangA.Add(FontKind.A);

@@ -14,7 +14,7 @@ public sealed class TrackContentLoaderTests
 
         Assert.True(content.NormalScenes.Count >= 3, "three normal scenes");
         Assert.NotEmpty(content.BonusScenes);
-        Assert.True(content.Segments.Count >= 25, $"{content.Segments.Count} segment templates");
+        Assert.True(content.Segments.Count >= 80, $"{content.Segments.Count} segment templates");
         foreach (SceneData scene in content.Scenes)
         {
             Assert.True(scene.Codes.Count >= TrackContentLoader.MinPositions, scene.Name);
@@ -28,6 +28,50 @@ public sealed class TrackContentLoaderTests
                     Assert.Contains(alt, laid);
                 }
             }
+        }
+    }
+
+    [Fact]
+    public void Each_normal_scene_is_varied_and_holds_every_obstacle_and_run_pickup()
+    {
+        TrackContent content = TrackContentLoader.Load(ContentFolder);
+        var laidCodes = content.Scenes.SelectMany(s => s.Codes).Distinct().ToList();
+        Assert.True(laidCodes.Count >= 80, $"{laidCodes.Count} templates laid");
+        TypeItems[] runPickups =
+        {
+            TypeItems.key, TypeItems.sneaker, TypeItems.magnet, TypeItems.jetpack, TypeItems.trampoline, TypeItems.xpoint,
+            TypeItems.hoverboard, TypeItems.hoverbike, TypeItems.mysteryBox,
+        };
+        foreach (int index in content.NormalScenes)
+        {
+            SceneData scene = content.Scenes[index];
+            Assert.True(scene.Codes.Count >= 24, $"{scene.Name}: {scene.Codes.Count} positions");
+            int withAlternatives = scene.Codes.Count(c => content.Get(c).Alternatives.Count > 0 && content.Get(c).Chance > 0);
+            Assert.True(withAlternatives * 3 >= scene.Codes.Count * 2, $"{scene.Name}: {withAlternatives} positions with alternatives");
+
+            var items = scene.Codes.Distinct().SelectMany(c => content.Get(c).Items).SelectMany(Chain).ToList();
+            foreach (TrackItemKind kind in Enum.GetValues<TrackItemKind>().Where(k => k != TrackItemKind.Pickup))
+            {
+                Assert.True(items.Any(i => i.Kind == kind), $"{scene.Name}: no {kind}");
+            }
+            Assert.Contains(items, i => i.Kind == TrackItemKind.Train && i.Ramp);
+            Assert.Contains(items, i => i.Kind == TrackItemKind.Train && i.Speed < 0f);
+            Assert.Contains(items, i => i.Kind == TrackItemKind.Train && i.Speed > 0f);
+            foreach (TypeItems pickup in runPickups)
+            {
+                Assert.True(items.Any(i => i.Kind == TrackItemKind.Pickup && i.Item == pickup), $"{scene.Name}: no {pickup}");
+            }
+            // Obstacles that show only now and then, and chains that put another obstacle in their place.
+            Assert.True(items.Count(i => i.IsControlledObstacle && i.Chance < 100) >= 5, $"{scene.Name}: obstacles by chance");
+            Assert.Contains(items, i => i.IsControlledObstacle && i.Otherwise is { IsControlledObstacle: true });
+        }
+    }
+
+    private static IEnumerable<TrackItem> Chain(TrackItem item)
+    {
+        for (TrackItem? i = item; i != null; i = i.Otherwise)
+        {
+            yield return i;
         }
     }
 
