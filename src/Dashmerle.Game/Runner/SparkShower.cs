@@ -17,7 +17,7 @@ public sealed class SparkShower : Component
     public float life = 0.35f;
 
     /// <summary>Throw speed (local units per second) and its spread.</summary>
-    public float speed = 4f;
+    public float speed = 6f;
 
     /// <summary>Local direction the sparks are thrown in, mostly; up and back are added at random.</summary>
     public Vector3 direction = -Vector3.UnitX;
@@ -25,7 +25,7 @@ public sealed class SparkShower : Component
     public float gravity = 9f;
 
     /// <summary>Scale of a spark when it leaves; it shrinks as it fades.</summary>
-    public float size = 0.14f;
+    public float size = 0.4f;
 
     private GameObject[] sparks = Array.Empty<GameObject>();
     private Vector3[] velocity = Array.Empty<Vector3>();

@@ -196,7 +196,7 @@ public static class HoverboardModels
         return o;
     }
 
-    private const int SparksPerSide = 14;
+    private const int SparksPerSide = 22;
 
     private static readonly Lazy<Mesh> SparkMesh = new(() => PickupEffectModels.Glint(Color.FromHex(0xFFC94A)));
 

@@ -18,7 +18,7 @@ namespace Dashmerle.Game.Content.Scenes;
 /// </summary>
 public static class RunEffectsBuilder
 {
-    private const int Streaks = 28;
+    private const int Streaks = 40;
 
     public static void Build(GameLoop loop, PageMainGame page, GameObject root, GameObject camera, TerrainController track)
     {
@@ -65,8 +65,8 @@ public static class RunEffectsBuilder
     {
         var o = new GameObject("ParSpeedFly", camera);
         var material = new Material("SpeedLine") { Unlit = true, Transparent = true, Fogged = false, Curved = false };
-        Mesh white = RunEffectModels.Streak(7f, 0.07f, new Color(1f, 1f, 1f, 0.75f));
-        Mesh blue = RunEffectModels.Streak(5f, 0.05f, new Color(0.75f, 0.9f, 1f, 0.6f));
+        Mesh white = RunEffectModels.Streak(9f, 0.12f, new Color(1f, 1f, 1f, 0.8f));
+        Mesh blue = RunEffectModels.Streak(6f, 0.09f, new Color(0.75f, 0.9f, 1f, 0.7f));
         for (int i = 0; i < Streaks; i++)
         {
             var s = new GameObject("Streak", o);
