@@ -171,8 +171,9 @@ public sealed class ScreenCanvas : Component
         }
         if (n.Clip.Width <= 0f || n.Clip.Height <= 0f || !n.Clip.Overlaps(n.Area))
         {
-            // Scrolled out of its mask: neither it nor anything on it shows.
-            if (n.Clip.Width <= 0f || n.Clip.Height <= 0f || n.Area.Width > 0f)
+            // Scrolled out of its mask: neither it nor anything on it shows. A flat holder (a list's content,
+            // zero high) lays rows out below itself and is no judge of where they are.
+            if (n.Clip.Width <= 0f || n.Clip.Height <= 0f || (n.Area.Width > 0f && n.Area.Height > 0f))
             {
                 return;
             }

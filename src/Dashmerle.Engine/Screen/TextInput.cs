@@ -31,6 +31,8 @@ public sealed class TextInput : Component
         set
         {
             edit.Clear();
+            // The caret of the old text may lie past the end of the new one.
+            caret = anchor = 0;
             Insert(value ?? string.Empty);
             caret = anchor = edit.Length;
             Show();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 
@@ -17,6 +18,21 @@ public sealed class CameraStage : Component
 
     /// <summary>The screen camera of the loop (the one drawing to the window).</summary>
     public Camera? View => camera;
+
+    /// <summary>
+    /// The point in the stage's space that shows at window pixel <paramref name="pixels"/> (origin bottom-left),
+    /// <paramref name="depth"/> units ahead of the camera.
+    /// </summary>
+    public Vector3 PointBehind(Vector2 pixels, float depth)
+    {
+        Vector2 screen = Loop.ScreenSize;
+        float fov = camera?.FieldOfView ?? 60f;
+        float tanY = MathF.Tan(fov * MathF.PI / 360f);
+        float aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
+        float nx = screen.X > 0f ? pixels.X / screen.X * 2f - 1f : 0f;
+        float ny = screen.Y > 0f ? pixels.Y / screen.Y * 2f - 1f : 0f;
+        return new Vector3(nx * tanY * aspect * depth, ny * tanY * depth, depth);
+    }
 
     private void Follow()
     {

@@ -20,6 +20,7 @@ public sealed class MessageFindOpponent : Component
     public bool isClose;
 
     public NetworkMagnager? networkManager;
+    public Label? textRooms;
 
     /// <summary>Opening the dialog starts a match.</summary>
     protected override void OnEnable() => CallStart();
@@ -31,6 +32,7 @@ public sealed class MessageFindOpponent : Component
         {
             client.Connect(NetworkMagnager.GameVersion);
         }
+        Menus.Localise.Set(textRooms, Menus.AllLanguages.roomsButton);
         Modules.fbEnemyAvatar = null;
         if (myAvatar != null)
         {
@@ -110,6 +112,17 @@ public sealed class MessageFindOpponent : Component
         Modules.PlayAudioClipFree(Modules.audioButton, false);
         isClose = true;
         gameObject.SetActive(false);
+    }
+
+    /// <summary>From quick match to the rooms dialog: the quick match is abandoned, its room left.</summary>
+    public void ButtonRooms()
+    {
+        CancelInvoke();
+        networkManager?.CancelRoom();
+        Modules.PlayAudioClipFree(Modules.audioButton, false);
+        isClose = true;
+        gameObject.SetActive(false);
+        networkManager?.pageMainGame?.networkBox?.GetComponent<MessageNetwork>()?.CallStart();
     }
 
     private void ShowCount()

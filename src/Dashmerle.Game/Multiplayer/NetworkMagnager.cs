@@ -47,6 +47,9 @@ public sealed class NetworkMagnager : Component, IRoomReset
 
     private MessageFindOpponent? FindBox => messageFindBox?.GetComponent<MessageFindOpponent>();
 
+    /// <summary>The rooms dialog, while it is open: the room requests came from it.</summary>
+    private MessageNetwork? RoomsDialog => pageMainGame?.networkBox is { ActiveInHierarchy: true } box ? box.GetComponent<MessageNetwork>() : null;
+
     protected override void Update()
     {
         if (client == null)
@@ -64,8 +67,19 @@ public sealed class NetworkMagnager : Component, IRoomReset
         switch (e.Kind)
         {
             case RoomEventKind.CreatedRoom: OnCreatedRoom(); break;
-            case RoomEventKind.JoinedRoom: OnJoinedRoom(); break;
-            case RoomEventKind.RandomJoinFailed: FindBox?.OnRandomJoinFailed(); break;
+            case RoomEventKind.JoinedRoom:
+                OnJoinedRoom();
+                if (RoomsDialog != null)
+                {
+                    pageMainGame?.roomBox?.GetComponent<MessageRoom>()?.CallStart();
+                }
+                break;
+            case RoomEventKind.RandomJoinFailed when messageFindBox is { ActiveInHierarchy: true }:
+                FindBox?.OnRandomJoinFailed();
+                break;
+            case RoomEventKind.RandomJoinFailed: RoomsDialog?.OnRandomJoinFailed(); break;
+            case RoomEventKind.CreateRoomFailed: RoomsDialog?.OnCreateRoomFailed(e.Failure); break;
+            case RoomEventKind.JoinRoomFailed: RoomsDialog?.OnJoinRoomFailed(e.Failure); break;
             case RoomEventKind.LeftRoom: OnLeftRoom(); break;
             case RoomEventKind.OtherPlayerLeft: OnOtherPlayerLeft(e.Actor); break;
             case RoomEventKind.ConnectionLost: OnConnectionLost(); break;
@@ -79,7 +93,8 @@ public sealed class NetworkMagnager : Component, IRoomReset
 
     public void OnCreatedRoom()
     {
-        if (FindBox is { isClose: true })
+        // Closed while its room was being made; a room made from the rooms dialog stays.
+        if (FindBox is { isClose: true } && RoomsDialog == null)
         {
             CancelRoom();
             return;
@@ -174,6 +189,7 @@ public sealed class NetworkMagnager : Component, IRoomReset
             pause.Interactable = true;
         }
         messageFindBox?.SetActive(false);
+        pageMainGame?.roomBox?.SetActive(false);
     }
 
     /// <summary>Sends this player's avatar, or word that it has none.</summary>
@@ -290,6 +306,8 @@ public sealed class NetworkMagnager : Component, IRoomReset
         Loop.Log("race start " + startedAt.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
         pageMainGame?.ClickPlayGame(false);
         messageFindBox?.SetActive(false);
+        pageMainGame?.roomBox?.SetActive(false);
+        pageMainGame?.networkBox?.GetComponent<MessageNetwork>()?.CloseBox();
     }
 
     private GameObject MakeWriter(GameObject? template, string name)

@@ -65,7 +65,7 @@ public sealed partial class PageAchievement
     public void LoadImageMultiplayer(string url, int index, ImageView image) => StartCoroutine(LoadImage(url, index, image, listAvatarMultiPlayer));
 
     // The picture lands only if its row is still there: a rebuilt board drops the old rows and their slots.
-    private static IEnumerator LoadImage(string url, int index, ImageView image, List<Texture2D?> avatars) =>
+    internal static IEnumerator LoadImage(string url, int index, ImageView image, List<Texture2D?> avatars) =>
         AvatarPicture.Load(url, picture =>
         {
             if (image.IsDestroyed || index >= avatars.Count)
@@ -77,7 +77,7 @@ public sealed partial class PageAchievement
         });
 
     // A reply that holds a list; a failure, "null", nothing or nothing readable keeps the board as it is.
-    private static List<BoardEntry>? Entries(WebRequest request)
+    internal static List<BoardEntry>? Entries(WebRequest request)
     {
         if (request.error != null || BoardReply.IsEmpty(request.text))
         {

@@ -258,6 +258,9 @@ public static class SaveLoadData
         khoaBiMat = GameSettings.Current.saveKeyDefault;
     }
 
+    /// <summary>True when the cipher keeps <paramref name="c"/>: a value made only of such characters verifies after a restart.</summary>
+    public static bool Keeps(char c) => IndexOf(c) >= 0;
+
     private static int IndexOf(char c) => c < AlphabetIndex.Length ? AlphabetIndex[c] : -1;
 
     private static int[] BuildIndex()

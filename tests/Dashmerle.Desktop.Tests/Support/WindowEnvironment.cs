@@ -50,10 +50,10 @@ public static class WindowEnvironment
         {
             return DesktopProgram.Start(file, args, env, timeout ?? DesktopProgram.DefaultTimeout);
         }
-        // xvfb-run -a starts its search at :99, so runs started together (test classes in parallel, other test runs on
-        // the machine) race for the same screen and the loser draws on none; a random start keeps them apart.
-        string first = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var wrapped = new List<string> { "-a", "-n", first, "-s", Screen, file };
+        // xvfb-run -a looks for a free screen upwards from its start number; runs started together from the
+        // same number can take the same screen, so each starts its search at a random number of its own.
+        var start = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var wrapped = new List<string> { "-a", "-n", start, "-s", Screen, file };
         wrapped.AddRange(args);
         return DesktopProgram.Start(XvfbRun, wrapped, env, timeout ?? DesktopProgram.DefaultTimeout);
     }

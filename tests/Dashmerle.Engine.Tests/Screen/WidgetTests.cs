@@ -270,5 +270,10 @@ public sealed class WidgetTests
         Assert.False(field.IsEditing);
         Type("ignored");
         Assert.Equal("Z", field.Text);
+
+        // Text set in code replaces the whole text, however long the one before, with the caret at its end.
+        field.Text = "Long name";
+        field.Text = "Ab";
+        Assert.Equal(("Ab", 2), (field.Text, field.Caret));
     }
 }

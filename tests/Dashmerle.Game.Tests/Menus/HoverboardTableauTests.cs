@@ -26,12 +26,14 @@ public sealed class HoverboardTableauTests : IDisposable
         return loop;
     }
 
-    /// <summary>Boots once to save <paramref name="code"/> as the board in use, then boots again from that profile.</summary>
+    /// <summary>Boots once to save <paramref name="code"/> as the board in use (and unlocked), then boots again from that profile.</summary>
     private GameLoop BootWithSavedBoard(string code)
     {
         Boot();
         Modules.codeSkisUse = code;
         Modules.SaveSkisHero();
+        Modules.listSkisUnlock.Add(code);
+        Modules.SaveListSkisUnlock();
         return Boot();
     }
 
@@ -61,7 +63,8 @@ public sealed class HoverboardTableauTests : IDisposable
     {
         BootWithSavedBoard(saved);
 
-        Assert.Equal(saved, Modules.codeSkisUse);
+        // A code the catalogue lacks plays as the first board.
+        Assert.Equal(shown, Modules.codeSkisUse);
         Assert.Equal(HoverboardModels.Looks.Count, Modules.listSkisUse.Count);
         HeroController hero = Hero().GetComponent<HeroController>()!;
         Assert.Equal(shown, hero.mySkis!.GetComponent<SkisController>()!.idSkis);

@@ -38,24 +38,6 @@ public sealed class RaceScenarioTests : IAsyncLifetime
         }
     }
 
-    private sealed class Opponent : IAsyncDisposable
-    {
-        public readonly HubConnection Hub;
-        public readonly BlockingCollection<(string Op, object?[] Args, bool FromMaster)> Calls = new();
-        public readonly BlockingCollection<int> Left = new();
-        public readonly BlockingCollection<ViewRecord> Views = new();
-
-        public Opponent(string address)
-        {
-            Hub = new HubConnectionBuilder().WithUrl(address + RoomProtocol.HubPath + "?version=" + NetworkMagnager.GameVersion).AddMessagePackProtocol().Build();
-            Hub.On<string, object?[], int, bool>(RoomNotice.RemoteCall, (op, args, _, master) => Calls.Add((op, args, master)));
-            Hub.On<int, int>(RoomNotice.OtherPlayerLeft, (a, _) => Left.Add(a));
-            Hub.On<ViewRecord>(RoomNotice.Instantiated, v => Views.Add(v));
-        }
-
-        public ValueTask DisposeAsync() => Hub.DisposeAsync();
-    }
-
     private static void Play(GameLoop loop, Func<bool> until, int seconds = 15)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
@@ -80,10 +62,10 @@ public sealed class RaceScenarioTests : IAsyncLifetime
     }
 
     /// <summary>Quick match into the opponent's room, through the avatars, the countdown and the handshake to a running race.</summary>
-    private async Task<(GameLoop Loop, NetworkMagnager Manager, Opponent Opponent, ViewRecord OpponentView)> RaceAsync(TempProfile profile)
+    private async Task<(GameLoop Loop, NetworkMagnager Manager, RoomRival Opponent, ViewRecord OpponentView)> RaceAsync(TempProfile profile)
     {
         RaceBuilder.ClientFactory = loop => new SignalRRoomClient(address, loop.Log);
-        var opponent = new Opponent(address);
+        var opponent = new RoomRival(address);
         await opponent.Hub.StartAsync();
         await opponent.Hub.InvokeAsync("CreateRoom", "Race", 2);
 

@@ -45,7 +45,7 @@ public static class ShopIcons
         }
         return c.Polygon(color, star)
             .Box(new Vector2(0.5f, 0.5f), new Vector2(0.2812f, 0.07812f), 0.03125f, Color.White)
-            .Disc(new Vector2(0.5f, 0.5f), 3, color)
+            .Disc(new Vector2(0.5f, 0.5f), 0.045f, color)
             .ToTexture(name);
     }
 }

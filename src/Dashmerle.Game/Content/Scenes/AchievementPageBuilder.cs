@@ -149,7 +149,7 @@ public static class AchievementPageBuilder
         return (o, title, loading.gameObject, loading);
     }
 
-    private static GameObject ListTemplate(GameObject parent, string name)
+    internal static GameObject ListTemplate(GameObject parent, string name)
     {
         ScrollList list = DialogParts.ScrollList(parent, name, new Vector2(0.5f, 0.47f), new Vector2(RowSize.X + 16, 318));
         list.Spacing = BoardListBuilder.RowGap;

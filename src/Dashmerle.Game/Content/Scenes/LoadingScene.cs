@@ -104,6 +104,7 @@ public static class LoadingScene
                 {
                     PickupPool.SetItemSound(PickupEffects, SoundBank.Find(SoundBank.EatItemName));
                 }
+                VoiceClips.Warm();
                 return;
             }
             build ??= SegmentBuilder.Begin(Loop, ContentFolder, new SegmentBuildOptions { Horn = SoundBank.Find("Horn") });

@@ -77,6 +77,7 @@ public static class MainGameScene
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
         controller.containOpenBox = MysteryBoxPageBuilder.Build(loop, catalogue);
+        controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);

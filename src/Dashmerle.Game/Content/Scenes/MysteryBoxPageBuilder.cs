@@ -23,11 +23,14 @@ public static class MysteryBoxPageBuilder
         (GameObject root, GameObject controller) = PageKit.Page(loop, "OpenBox", 3);
         PageOpenMysteryBox page = controller.AddComponent<PageOpenMysteryBox>();
 
-        var stage = new GameObject("Stage", root);
+        // The stage is no part of the screen tree: it shows and hides with the page.
+        var stage = new GameObject(loop, "OpenBoxStage");
         stage.AddComponent<CameraStage>();
+        stage.SetActive(false);
         var spot = new GameObject("BoxSpot", stage) { LocalPosition = BoxPoint };
         page.stage = spot;
-        var templates = new GameObject("Templates", root);
+        page.stageRoot = stage;
+        var templates = new GameObject("Templates", stage);
         templates.SetActive(false);
         page.mysteryBox = MysteryBoxModels.Box(templates);
         page.effectAura = MysteryBoxModels.Aura(templates);

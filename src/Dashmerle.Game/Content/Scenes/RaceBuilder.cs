@@ -45,6 +45,7 @@ public static class RaceBuilder
 
         manager.messageFindBox = BuildFindOpponent(canvas, manager);
         page.findOpponentsBox = manager.messageFindBox;
+        RoomsBuilder.Build(canvas, page, manager);
         BuildOpponentPanel(page, manager);
         BuildResult(loop, canvas, page);
     }
@@ -65,8 +66,10 @@ public static class RaceBuilder
         count.Color = DialogParts.Gold;
         find.numLoading = count.gameObject;
         count.gameObject.SetActive(false);
-        DialogParts.Button(frame.Panel, "ButtonClose", new Vector2(0.5f, 0.09f), new Vector2(200, 54), DialogParts.StopColor, find.ButtonCloseBox, out Label close, 24f);
+        DialogParts.Button(frame.Panel, "ButtonClose", new Vector2(0.28f, 0.09f), new Vector2(170, 54), DialogParts.StopColor, find.ButtonCloseBox, out Label close, 24f);
         close.Text = "X";
+        DialogParts.Button(frame.Panel, "ButtonRooms", new Vector2(0.72f, 0.09f), new Vector2(170, 54), DialogParts.ButtonColor, find.ButtonRooms, out Label rooms, 24f);
+        find.textRooms = rooms;
         return frame.Root;
     }
 
@@ -109,10 +112,19 @@ public static class RaceBuilder
         page.parentResultOnline = scene;
         Modules.parentResultOnline = scene;
 
-        DialogFrame frame = DialogParts.Dialog(canvas, "MessageResultOnline", new Vector2(360, 200));
+        DialogFrame frame = DialogParts.Dialog(canvas, "MessageResultOnline", new Vector2(400, 440));
         MessageResultOnline result = frame.Root.AddComponent<MessageResultOnline>();
         result.pageMainGame = page;
-        DialogParts.Button(frame.Panel, "ButtonOkay", new Vector2(0.5f, 0.3f), new Vector2(220, 64), DialogParts.GoColor, result.ButtonOkayClick, out Label okay, 28f);
+        GameObject panel = frame.Panel;
+        result.banner = ScreenParts.Plate(panel, "Banner", new Vector2(0.5f, 0.86f), new Vector2(360, 84), MessageResultOnline.WinColor, 16f);
+        result.textHeadline = DialogParts.Title(result.banner.gameObject, "Headline", new Vector2(0.5f, 0.5f), new Vector2(340, 70), 44f);
+        result.textHeadline.Color = Color.White;
+        result.textTitle = DialogParts.Title(panel, "Milestone", new Vector2(0.5f, 0.70f), new Vector2(360, 40), 28f);
+        result.textBonus = DialogParts.Title(panel, "Bonus", new Vector2(0.5f, 0.615f), new Vector2(360, 36), 26f);
+        result.textScore = ScreenParts.Label(panel, "Score", string.Empty, 26f, new Vector2(0.5f, 0.5f), new Vector2(340, 36));
+        result.textCoins = ScreenParts.Label(panel, "Coins", string.Empty, 26f, new Vector2(0.5f, 0.415f), new Vector2(340, 36));
+        result.textWins = ScreenParts.Label(panel, "Wins", string.Empty, 26f, new Vector2(0.5f, 0.33f), new Vector2(340, 36));
+        DialogParts.Button(panel, "ButtonOkay", new Vector2(0.5f, 0.13f), new Vector2(220, 64), DialogParts.GoColor, result.ButtonOkayClick, out Label okay, 28f);
         result.textButOkay = okay;
         page.resultOnlineBox = frame.Root;
         Modules.resultOnlineBox = frame.Root;

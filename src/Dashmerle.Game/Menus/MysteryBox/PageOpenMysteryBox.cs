@@ -29,8 +29,11 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
     public GameObject? effectAuraUse;
     public GameObject? itemBonus;
 
-    /// <summary>Where the box, aura and burst are made: the stage in front of the camera (the page root when none).</summary>
+    /// <summary>Where the box, aura and burst are made: a spot on the stage in front of the camera (the page root when none).</summary>
     public GameObject? stage;
+
+    /// <summary>The stage itself, shown while the page is.</summary>
+    public GameObject? stageRoot;
 
     /// <summary>The amount of the last prize, counting up under its name.</summary>
     public Label? textAmount;
@@ -43,6 +46,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
 
     public void CallStart()
     {
+        stageRoot?.SetActive(true);
         openDone = false;
         allowTap = true;
         CancelInvoke();
@@ -188,6 +192,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
 
     private void CleanUp()
     {
+        stageRoot?.SetActive(false);
         DestroyOwn(ref mysteryBoxUse);
         DestroyOwn(ref effectAuraUse);
         DestroyOwn(ref itemBonus);
