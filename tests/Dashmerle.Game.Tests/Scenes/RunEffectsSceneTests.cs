@@ -291,4 +291,38 @@ public sealed class RunEffectsSceneTests : IDisposable
         Assert.True(shadow.Position.Y + disc.BoundsMin.Y > 0.31f, $"shadow at {shadow.Position.Y + disc.BoundsMin.Y}");
         Assert.True(shadow.Position.Y + disc.BoundsMax.Y < 0.5f);
     }
+    [Fact]
+    public void In_the_bots_play_obstacles_that_pass_the_camera_are_not_drawn_and_are_drawn_again_after()
+    {
+        GameLoop loop = GameBoot.Start(profile, 3, autoplay: true);
+        var once = new HashSet<GameObject>();
+        var renderers = new List<MeshRenderer>();
+        int framesHidden = 0;
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            loop.Step(1f / 60f);
+            CameraClearView? view = TerrainController.current?.GetComponent<CameraClearView>();
+            if (view == null)
+            {
+                continue;
+            }
+            framesHidden += view.Hidden.Count > 0 ? 1 : 0;
+            foreach (GameObject o in view.Hidden)
+            {
+                Assert.NotNull(o.GetComponent<BarrierController>());
+                once.Add(o);
+            }
+            foreach (GameObject o in once)
+            {
+                if (view.Hidden.Contains(o) || o.IsDestroyed)
+                {
+                    continue;
+                }
+                renderers.Clear();
+                o.GetComponentsInChildren(renderers, includeInactive: true);
+                Assert.All(renderers, r => Assert.True(r.Enabled, $"{o.Name} stays undrawn after it passed"));
+            }
+        }
+        Assert.True(framesHidden > 0 && once.Count > 0, $"{once.Count} obstacles hidden over {framesHidden} frames");
+    }
 }

@@ -98,7 +98,7 @@ public static class MainGameScene
         pageController.SetActive(true);
     }
 
-    /// <summary>Where the police car stands on the menu: the right lane, a little ahead of the hero.</summary>
+    /// <summary>Where the police car stands on the menu: in the left lane behind the hero, between the hero and the officer in the menu camera's view.</summary>
     public static readonly Vector3 PointPoliceCar = new(-5f, 0f, -4.5f);
 
     /// <summary>Where the officer waits on the menu: between the left lane and the hero, a step ahead.</summary>
