@@ -49,9 +49,11 @@ public static class Program
             Console.Error.WriteLine($"Dashmerle: the data folder '{data}' cannot be made ({e.Message}).");
             return 2;
         }
-        // Two games on one folder would overwrite each other's saves.
-        using DataFolderLock? folderLock = DataFolderLock.TryTake(data, out string? busy, m => Console.Error.WriteLine("Dashmerle: " + m));
-        if (folderLock == null)
+        // Two games on one folder would overwrite each other's saves; the text runs never open the profile.
+        string? busy = null;
+        bool opensProfile = options.TextSamplePath == null && !options.TextBench;
+        using DataFolderLock? folderLock = opensProfile ? DataFolderLock.TryTake(data, out busy, m => Console.Error.WriteLine("Dashmerle: " + m)) : null;
+        if (opensProfile && folderLock == null)
         {
             Console.Error.WriteLine(busy);
             return DataFolderBusyExit;

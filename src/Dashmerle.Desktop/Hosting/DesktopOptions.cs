@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Draws the text sample (every language, markup, a gradient) to this PNG and exits.</summary>
     public string? TextSamplePath { get; init; }
 
+    /// <summary>Draws the catalogue's contact sheet (characters and hoverboards) instead of the game.</summary>
+    public bool CatalogueSheet { get; init; }
+
     /// <summary>Times a score label that changes every frame and prints the cost per frame.</summary>
     public bool TextBench { get; init; }
 
@@ -73,7 +76,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--save-storm N] [--stage crack|flight|wallride]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--stage crack|flight|wallride]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -230,6 +233,9 @@ public sealed record DesktopOptions
                     // The bot plays the run up to the moment, at fixed steps.
                     options = options with { Stage = value, Autoplay = true, FixedStep = true };
                     i++;
+                    break;
+                case "--catalogue-sheet":
+                    options = options with { CatalogueSheet = true };
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -21,6 +21,11 @@ internal static class GameSetup
         var loop = new GameLoop(seed) { Logger = logger };
         loop.MakeCurrent();
         logger.LogInformation("{Message}", $"seed {seed}, data folder {dataFolder}");
+        if (options.CatalogueSheet)
+        {
+            GameEntry.StartCatalogueSheet(loop, ContentFolder);
+            return loop;
+        }
         GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress));
         return loop;
     }

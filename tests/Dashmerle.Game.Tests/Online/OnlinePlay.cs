@@ -23,6 +23,22 @@ internal static class OnlinePlay
         return done();
     }
 
+    /// <summary>
+    /// Waits until the day's mission and challenge were taken at the start. On a busy machine a first request may
+    /// fail; the next visit to the menu asks again, as a player's would.
+    /// </summary>
+    public static void TakeOffers(GameLoop loop)
+    {
+        for (int visit = 0; visit < 3 && !Taken(loop); visit++)
+        {
+            MainPage().ResetGame();
+        }
+        Assert.True(Modules.dataMissionsUse.Length > 0 && Modules.dataChallengeUse.Length > 0, "no mission or challenge was taken");
+    }
+
+    private static bool Taken(GameLoop loop) =>
+        StepUntil(loop, () => Platform.WebClient.Pending == 0 && Modules.dataMissionsUse.Length > 0 && Modules.dataChallengeUse.Length > 0, 10);
+
     public static PageMainGame MainPage() => Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<PageMainGame>()!;
 
     public static Game.Online.PageAchievement ResultsPage() => Modules.GetChildNode(Modules.containAchievement, "MainCamera")!.GetComponent<Game.Online.PageAchievement>()!;

@@ -60,11 +60,12 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.False(page.panelLoadingD!.ActiveSelf);
         Assert.Equal(coinsBefore + Modules.coinPlayer, Modules.totalCoin);
 
-        // Home: the menu's reset stores again and keeps, of the country board, the players still to beat.
+        // Home: the menu's reset stores again and keeps, of the country board, the players still to beat (not the player).
         Press(Modules.containAchievement, "ButtonGoHome");
         Assert.True(StepUntil(loop, () => Modules.fbHighScore.Count > 0), "the score-to-beat list never came");
-        Assert.Equal(new[] { "Ada", "Runner One" }, Modules.fbNameEnemy);
-        Assert.Equal(new float[] { 900_000, 5000 }, Modules.fbHighScore);
+        Assert.Equal(new[] { "Ada" }, Modules.fbNameEnemy);
+        Assert.Equal(new float[] { 900_000 }, Modules.fbHighScore);
+        Assert.Equal(new[] { "Null" }, Modules.fbAvatarEnemy);
 
         // From the menu's ranking button the page shows the best and the coin total, and offers no double coins.
         Press(MainPage().containUIMenu, "ButtonTopRun");
@@ -82,7 +83,7 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.Equal(6, f.Length);
         GameLoop loop = Boot();
         // The first offer after the start is taken without the player's press.
-        Assert.True(StepUntil(loop, () => Modules.dataMissionsUse.Length > 0), "no mission was taken");
+        TakeOffers(loop);
         Assert.Equal(today, Modules.dataMissionsUse);
         Assert.Equal(today, SaveLoadData.LoadData("SaveDataMissions", false));
         MissionsController dialog = MainPage().missionsBox!.GetComponent<MissionsController>()!;
@@ -136,7 +137,7 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
     public async Task The_service_stopped_in_the_middle_of_a_run_leaves_the_game_playing_with_its_quiet_defaults()
     {
         GameLoop loop = Boot();
-        Assert.True(StepUntil(loop, () => Modules.dataChallengeUse.Length > 0 && WebClientIdle()));
+        TakeOffers(loop);
         Modules.winNow = 2;
         Press(MainPage().containUIMenu, "ButtonTapToPlay");
         Assert.True(StepUntil(loop, () => Modules.statusGame == StatusGame.play));

@@ -77,6 +77,11 @@ public static class MainGameScene
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
         controller.containOpenBox = MysteryBoxPageBuilder.Build(loop, catalogue);
+        if (autoplay)
+        {
+            // Boxes picked up on the run are opened at its end without a player's taps.
+            Modules.GetChildNode(controller.containOpenBox, "MainCamera")!.GetComponent<PageOpenMysteryBox>()!.autoTapEvery = 1f;
+        }
         controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;

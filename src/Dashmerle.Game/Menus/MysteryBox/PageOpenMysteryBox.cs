@@ -42,13 +42,18 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
     public int lastBucket = -1;
     public int lastAmount;
 
+    /// <summary>Seconds between taps made by the page itself (the bot's sessions), or −1 to wait for the player.</summary>
+    public float autoTapEvery = -1f;
+
     private GameObject? explosionUse;
+    private float sinceTap;
 
     public void CallStart()
     {
         stageRoot?.SetActive(true);
         openDone = false;
         allowTap = true;
+        sinceTap = 0f;
         CancelInvoke();
         textKey?.SetNumber(Modules.totalKey);
         textCoin?.SetNumber(Modules.totalCoin);
@@ -169,6 +174,16 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
             || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.PadA))
         {
             TapScene();
+            return;
+        }
+        if (autoTapEvery >= 0f && allowTap)
+        {
+            sinceTap += Time.DeltaTime;
+            if (sinceTap >= autoTapEvery)
+            {
+                sinceTap = 0f;
+                TapScene();
+            }
         }
     }
 
