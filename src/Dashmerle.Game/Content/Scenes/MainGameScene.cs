@@ -85,6 +85,7 @@ public static class MainGameScene
         controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
+        DialogsBuilder.Build(loop, controller, curve);
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
         controller.policeCar = Template(ChaserPrefab.CreatePoliceCar(loop));
         controller.pointPoliceCar = PointPoliceCar;
