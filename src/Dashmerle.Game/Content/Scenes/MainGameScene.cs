@@ -98,6 +98,8 @@ public static class MainGameScene
             bot.trackSpeed = track.numEditSpeed;
             bot.useHoverboard = true;
             pageController.AddComponent<AutoSaveMe>();
+            // Its own object: it works while the main page is hidden behind the results page and the shop.
+            new GameObject(loop, "AutoShopper").AddComponent<AutoShopper>();
             Modules.autoTapPlay = true;
         }
         RaceBuilder.Build(loop, controller, cameraObject);
