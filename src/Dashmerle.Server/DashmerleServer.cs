@@ -1,4 +1,5 @@
 using Dashmerle.Server.Rooms;
+using Dashmerle.Server.Social;
 using Dashmerle.Server.Web;
 using Microsoft.AspNetCore.Builder;
 
@@ -19,10 +20,12 @@ public static class DashmerleServer
         configure?.Invoke(builder);
         builder.AddWebService();
         builder.AddRoomService();
+        builder.AddSocialService();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
+        app.MapSocialService();
         return app;
     }
 }
