@@ -25,6 +25,28 @@ public sealed partial class PageAchievement
         playerCard?.Open();
     }
 
+    /// <summary>A friend added or the sign-out: the board is read again, or the login prompt comes back.</summary>
+    public void RefreshFriends()
+    {
+        if (Modules.containAchievement == null || !Modules.containAchievement.ActiveSelf)
+        {
+            // The page reads the board itself when it opens.
+            return;
+        }
+        CancelInvoke("PostScoreFacebook");
+        CancelInvoke("GetScoreFacebook");
+        CancelInvoke("ShowFriendsBoard");
+        if (SocialClient.IsLoggedIn)
+        {
+            ExchangeFriendsScores();
+            return;
+        }
+        panelFBLogin?.SetActive(true);
+        buttonPlayerCard?.SetActive(false);
+        Social()?.panelGetInfo?.SetActive(false);
+        Invoke("PostScoreFacebook", 1f);
+    }
+
     private FacebookController? Social() => (fbController ??= Modules.facebookController)?.GetComponent<FacebookController>();
 
     // Read own stored score, store the higher one, then read the friends' list.

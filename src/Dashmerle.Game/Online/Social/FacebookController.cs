@@ -179,7 +179,8 @@ public sealed class FacebookController : Component
             string first = e.Name.Split(' ')[0];
             string picture = SocialClient.GraphBase + GetPictureURL(e.Id, 128, 128, null);
             entries.Add(new BoardEntry(i, first, picture, e.Score));
-            if (fillEnemies && e.Score >= Modules.totalScore)
+            // The player's own entry is no score to beat.
+            if (fillEnemies && e.Score >= Modules.totalScore && e.Id != SocialClient.Account?.UserId)
             {
                 Modules.fbNameEnemy.Add(first);
                 Modules.fbHighScore.Add(e.Score);

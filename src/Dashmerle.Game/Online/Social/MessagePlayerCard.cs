@@ -29,6 +29,9 @@ public sealed class MessagePlayerCard : DialogBox, IChangeLanguage
     public MessageInviteFB? inviteBox;
     public MessageShareFB? shareBox;
 
+    /// <summary>Hears a friend added or the sign-out, so the friends board behind follows.</summary>
+    public Action? friendsChanged;
+
     private string invitationId = string.Empty;
 
     public void ChangeAllLanguage() => StartShowMessage();
@@ -114,6 +117,7 @@ public sealed class MessagePlayerCard : DialogBox, IChangeLanguage
         SocialClient.LogOut();
         Modules.fbID = "Null";
         ButtonCloseClick();
+        friendsChanged?.Invoke();
     }
 
     public void ButtonCloseClick()
@@ -159,6 +163,7 @@ public sealed class MessagePlayerCard : DialogBox, IChangeLanguage
         Localise.Set(textNote, AllLanguages.socialAdded, FontKind.B);
         textNote.Text += " " + name;
         invitationRow?.SetActive(false);
+        friendsChanged?.Invoke();
         if (inputFriend != null)
         {
             inputFriend.Text = string.Empty;
