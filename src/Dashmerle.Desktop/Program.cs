@@ -21,7 +21,7 @@ public static class Program
             return 2;
         }
         // Measurements play in a profile of their own, so they never touch the player's.
-        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue);
+        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue || options.LayoutCheck);
         string data = measuring
             ? Path.Combine(Path.GetTempPath(), "dashmerle-measure-" + Guid.NewGuid().ToString("N"))
             : GameSetup.ResolveDataFolder(options);
@@ -62,6 +62,10 @@ public static class Program
         if (options.SaveStorm.HasValue)
         {
             return SaveStormRun.Run(options, data, logging, Console.Out);
+        }
+        if (options.LayoutCheck)
+        {
+            return LayoutCheckRun.Run(options, data, logging, Console.Out);
         }
         using GameServiceHost? service = GameServiceHost.Start(options, data, Console.Error);
         if (service != null)

@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>Times a score label that changes every frame and prints the cost per frame.</summary>
     public bool TextBench { get; init; }
 
+    /// <summary>Headless: every label of every page and dialog laid out in every language at 540 × 960; overflows listed.</summary>
+    public bool LayoutCheck { get; init; }
+
     /// <summary>Keys pressed at given frames (automation: deterministic screenshots and demos).</summary>
     public KeyScript Keys { get; init; } = KeyScript.Empty;
 
@@ -73,7 +76,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--server URL] [--port N]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--server URL] [--port N]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
@@ -202,6 +205,9 @@ public sealed record DesktopOptions
                     break;
                 case "--text-bench":
                     options = options with { TextBench = true };
+                    break;
+                case "--layout-check":
+                    options = options with { LayoutCheck = true, Headless = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -58,7 +58,19 @@ internal static class OnlinePlay
         {
             Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front);
         }
-        Assert.True(StepUntil(loop, () => Modules.showScorePlay || !Modules.containMainGame!.ActiveSelf), "the run was never paid out: " + Modules.statusGame + " " + Modules.mainCharacter?.GetComponent<HeroController>()?.statusHero);
+        // A profile past its first-time bonus, and the revive offer declined as soon as it shows.
+        Modules.bonusFirst = 1;
+        Assert.True(StepUntil(loop, () => DeclineOffer() || Modules.showScorePlay || !Modules.containMainGame!.ActiveSelf), "the run was never paid out: " + Modules.statusGame + " " + Modules.mainCharacter?.GetComponent<HeroController>()?.statusHero);
+    }
+
+    /// <summary>Declines the revive offer when it shows (a tap beside it); false, so waiting goes on.</summary>
+    public static bool DeclineOffer()
+    {
+        if (Modules.saveMeOffer is MessageSaveMe { mesShow: true } offer)
+        {
+            offer.PanelOutsideClick();
+        }
+        return false;
     }
 
     /// <summary>The rows of a built board: (index, name, score) as shown.</summary>

@@ -83,6 +83,7 @@ public static class MainGameScene
         controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
+        DialogsBuilder.Build(loop, controller, curve);
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
         controller.policeCar = Template(ChaserPrefab.CreatePoliceCar(loop));
         controller.pointPoliceCar = PointPoliceCar;
@@ -95,6 +96,8 @@ public static class MainGameScene
             bot.trackSpeed = track.numEditSpeed;
             bot.useHoverboard = true;
             pageController.AddComponent<AutoSaveMe>();
+            // Its own object: it works while the main page is hidden behind the results page and the shop.
+            new GameObject(loop, "AutoShopper").AddComponent<AutoShopper>();
             Modules.autoTapPlay = true;
         }
         RaceBuilder.Build(loop, controller, cameraObject);

@@ -143,9 +143,8 @@ public static class RoomsBuilder
     private static ButtonStatus Status(Button button, Label caption)
     {
         ButtonStatus status = button.gameObject.AddComponent<ButtonStatus>();
-        status.button = button;
-        status.face = button.GetComponent<ImageView>();
-        status.caption = caption;
+        status.myBackground = button.GetComponent<ImageView>();
+        status.myText = caption;
         return status;
     }
 }

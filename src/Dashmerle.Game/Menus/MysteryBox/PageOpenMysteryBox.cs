@@ -38,6 +38,9 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
     /// <summary>The amount of the last prize, counting up under its name.</summary>
     public Label? textAmount;
 
+    /// <summary>The plate the prize's texts stand on, shown with them.</summary>
+    public GameObject? panelPrize;
+
     /// <summary>The last prize paid: its bucket and amount (for the page's title and for tests).</summary>
     public int lastBucket = -1;
     public int lastAmount;
@@ -68,6 +71,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textTitleItem?.gameObject.SetActive(false);
         textNoteItem?.gameObject.SetActive(false);
         textAmount?.gameObject.SetActive(false);
+        panelPrize?.SetActive(false);
         if (textStatus != null)
         {
             Localise.Font(textStatus, FontKind.A);
@@ -139,6 +143,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textKey?.SetNumber(Modules.totalKey);
         int i = Modules.indexLanguage;
         int index = info?.indexInfo ?? bucket;
+        panelPrize?.SetActive(true);
         if (textTitleItem != null)
         {
             textTitleItem.gameObject.SetActive(true);
