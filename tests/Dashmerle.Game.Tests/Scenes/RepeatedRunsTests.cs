@@ -45,6 +45,11 @@ public sealed class RepeatedRunsTests : IDisposable
             {
                 PlayOneRun(loop, ref ended);
                 Assert.True(distanceAtEnd > 10, $"run {run + 1} ran only {distanceAtEnd}");
+                // Counted once the pages after the run (a new best shows the hero, boxes are opened) have closed.
+                for (int i = 0; i < 60 * 30 && Modules.statusGame != StatusGame.play; i++)
+                {
+                    loop.Step(1f / 60f);
+                }
                 objects[run] = loop.CountObjects();
                 colliders[run] = loop.Physics.ColliderCount;
                 timers[run] = loop.Scheduler.PendingCount;
