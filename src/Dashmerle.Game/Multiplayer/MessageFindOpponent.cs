@@ -1,5 +1,6 @@
 using Dashmerle.Engine.Animation;
 using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
 using Dashmerle.Game.State;
 
@@ -18,6 +19,10 @@ public sealed class MessageFindOpponent : Component
     public bool randomRoom;
     public int countTime = 3;
     public bool isClose;
+
+    private string? moveTo;
+
+    public static readonly Color EmptySlot = Color.FromHex(0x1B2440);
 
     public NetworkMagnager? networkManager;
     public Label? textRooms;
@@ -43,6 +48,7 @@ public sealed class MessageFindOpponent : Component
         numLoading?.SetActive(false);
         randomRoom = false;
         isClose = false;
+        moveTo = null;
         countTime = 3;
         CancelInvoke();
         CheckRooms();
@@ -62,6 +68,22 @@ public sealed class MessageFindOpponent : Component
                 Invoke("RunCountTime", 1f);
                 return;
             }
+            // Two players who searched at the same moment each made a room; the one whose room sorts later moves over.
+            if (client.IsMaster && OtherWaitingRoom(client) is { } other)
+            {
+                moveTo = other;
+                client.LeaveRoom();
+            }
+            else
+            {
+                client.RefreshRooms();
+            }
+        }
+        else if (client is { InLobby: true } && moveTo != null)
+        {
+            client.JoinRoom(moveTo);
+            moveTo = null;
+            randomRoom = true;
         }
         else if (client is { InLobby: true } && !randomRoom)
         {
@@ -74,6 +96,24 @@ public sealed class MessageFindOpponent : Component
         }
         Invoke("CheckRooms", 1f);
     }
+
+    /// <summary>True while the player leaves its own room for another player's.</summary>
+    public bool IsMoving => moveTo != null;
+
+    private static string? OtherWaitingRoom(Platform.IRoomClient client)
+    {
+        foreach (Protocol.Rooms.RoomListing room in client.Rooms)
+        {
+            if (room.IsOpen && room.Players == 1 && room.MaxPlayers == 2 && string.CompareOrdinal(room.Name, client.RoomName) < 0)
+            {
+                return room.Name;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The room moved to filled or went meanwhile: search afresh.</summary>
+    public void OnJoinRoomFailed() => randomRoom = false;
 
     public void OnRandomJoinFailed()
     {
@@ -100,7 +140,9 @@ public sealed class MessageFindOpponent : Component
     {
         if (enemyAvatar != null)
         {
+            // No opponent yet, or one without a picture: the slot shows empty (dark), not a blank white square.
             enemyAvatar.Texture = Modules.fbEnemyAvatar;
+            enemyAvatar.Color = Modules.fbEnemyAvatar != null ? Color.White : EmptySlot;
         }
     }
 

@@ -62,6 +62,12 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
     public Label? textRandom;
     public Label? textRankingTitle;
 
+    /// <summary>The two page tabs; the shown page's tab is lit.</summary>
+    public ImageView? tabNetwork;
+    public ImageView? tabRanking;
+    public Color tabColor;
+    public Color tabLitColor;
+
     private bool coloursKnown;
 
     private IRoomClient? Client => networkManager?.client;
@@ -302,6 +308,7 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
         Click();
         panelNetwork?.SetActive(false);
         panelRanking?.SetActive(true);
+        LightTab(false);
         contentFullB?.SetActive(false);
         loadingTextB?.SetActive(true);
         loadingTextB?.GetComponent<TextLoading>()?.CallStart();
@@ -371,6 +378,19 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
     {
         panelNetwork?.SetActive(true);
         panelRanking?.SetActive(false);
+        LightTab(true);
+    }
+
+    private void LightTab(bool network)
+    {
+        if (tabNetwork != null)
+        {
+            tabNetwork.Color = network ? tabLitColor : tabColor;
+        }
+        if (tabRanking != null)
+        {
+            tabRanking.Color = network ? tabColor : tabLitColor;
+        }
     }
 
     private void Refuse(Label? placeholder, TextInput? input, string restore)

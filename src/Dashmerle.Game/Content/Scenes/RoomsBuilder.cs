@@ -18,6 +18,7 @@ public static class RoomsBuilder
     public static readonly Vector2 RowSize = new(396, 54);
     private static readonly Color HintColor = Color.FromHex(0x8A93A8);
     private static readonly Color RowColor = Color.FromHex(0xF4F6FB);
+    private static readonly Color TabLit = Color.FromHex(0xE0A21B);
 
     public static void Build(GameObject canvas, PageMainGame page, NetworkMagnager manager)
     {
@@ -33,8 +34,10 @@ public static class RoomsBuilder
         GameObject panel = frame.Panel;
         rooms.textTitle = DialogParts.Title(panel, "Title", new Vector2(0.5f, 0.955f), new Vector2(320, 44));
         DialogParts.IconButton(panel, "ButtonClose", new Vector2(0.915f, 0.955f), 46f, DialogParts.StopColor, "X", rooms.ButtonCloseBox);
-        DialogParts.Button(panel, "ButtonNetwork", new Vector2(0.28f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonNetwork, out rooms.textTabNetwork, 24f);
-        DialogParts.Button(panel, "ButtonRanking", new Vector2(0.72f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonRanking, out rooms.textTabRanking, 24f);
+        rooms.tabNetwork = DialogParts.Button(panel, "ButtonNetwork", new Vector2(0.28f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonNetwork, out rooms.textTabNetwork, 24f).GetComponent<ImageView>();
+        rooms.tabRanking = DialogParts.Button(panel, "ButtonRanking", new Vector2(0.72f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonRanking, out rooms.textTabRanking, 24f).GetComponent<ImageView>();
+        rooms.tabColor = DialogParts.ButtonColor;
+        rooms.tabLitColor = TabLit;
 
         var network = Page(panel, "PanelNetwork");
         rooms.panelNetwork = network;
