@@ -8,6 +8,8 @@ need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v identify >/dev/null 2>&1 || need+=(imagemagick)
+# Opening the privacy policy and the store page in the browser.
+command -v xdg-open >/dev/null 2>&1 || need+=(xdg-utils)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
 # Fonts for the text layer: Latin, Cyrillic, Vietnamese and Arabic; Japanese, Korean and Chinese; Arabic UI faces.
 for font in fonts-dejavu-core fonts-wqy-microhei fonts-noto-ui-core; do

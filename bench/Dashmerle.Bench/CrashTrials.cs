@@ -60,7 +60,7 @@ public sealed class CrashTrials
         using Process p = Start(["--save-storm", StormSaves, "--seed", (seed + (ulong)trial).ToString(CultureInfo.InvariantCulture)], lines);
         if (inBoot)
         {
-            Thread.Sleep(random.Next(0, 400));
+            Thread.Sleep(random.Next(0, 260));
         }
         else
         {
@@ -70,6 +70,8 @@ public sealed class CrashTrials
         p.Kill();
         p.WaitForExit();
         List<string> output = lines.Finish();
+        // A temporary file left behind means the kill fell inside a save, between its write and its rename.
+        report.KilledInsideWrite += File.Exists(Path.Combine(folder, "profile.prefs.tmp")) ? 1 : 0;
 
         Dictionary<string, string>? current = null;
         Dictionary<string, string>? inFlight = null;
@@ -293,6 +295,8 @@ public sealed class CrashTrialReport
 
     public int KilledWithSaveInFlight { get; set; }
 
+    public int KilledInsideWrite { get; set; }
+
     public long SavesConfirmed { get; set; }
 
     public long EntriesChecked { get; set; }
@@ -314,6 +318,7 @@ public sealed class CrashTrialReport
         output.WriteLine(string.Create(c, $"killed-in-boot: {KilledInBoot}"));
         output.WriteLine(string.Create(c, $"killed-in-storm: {KilledInStorm}"));
         output.WriteLine(string.Create(c, $"killed-with-save-in-flight: {KilledWithSaveInFlight}"));
+        output.WriteLine(string.Create(c, $"killed-inside-a-write: {KilledInsideWrite}"));
         output.WriteLine(string.Create(c, $"saves-confirmed: {SavesConfirmed}"));
         output.WriteLine(string.Create(c, $"entries-checked: {EntriesChecked}"));
         output.WriteLine(string.Create(c, $"entries-wrong: {Failures.Count(f => f.Contains(" read as ", StringComparison.Ordinal))}"));

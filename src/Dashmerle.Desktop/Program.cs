@@ -21,7 +21,7 @@ public static class Program
             return 2;
         }
         // Measurements play in a profile of their own, so they never touch the player's.
-        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue);
+        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue || options.LayoutCheck);
         string data = measuring
             ? Path.Combine(Path.GetTempPath(), "dashmerle-measure-" + Guid.NewGuid().ToString("N"))
             : GameSetup.ResolveDataFolder(options);
@@ -49,9 +49,11 @@ public static class Program
             Console.Error.WriteLine($"Dashmerle: the data folder '{data}' cannot be made ({e.Message}).");
             return 2;
         }
-        // Two games on one folder would overwrite each other's saves.
-        using DataFolderLock? folderLock = DataFolderLock.TryTake(data, out string? busy, m => Console.Error.WriteLine("Dashmerle: " + m));
-        if (folderLock == null)
+        // Two games on one folder would overwrite each other's saves; the text runs never open the profile.
+        string? busy = null;
+        bool opensProfile = options.TextSamplePath == null && !options.TextBench;
+        using DataFolderLock? folderLock = opensProfile ? DataFolderLock.TryTake(data, out busy, m => Console.Error.WriteLine("Dashmerle: " + m)) : null;
+        if (opensProfile && folderLock == null)
         {
             Console.Error.WriteLine(busy);
             return DataFolderBusyExit;
@@ -60,6 +62,10 @@ public static class Program
         if (options.SaveStorm.HasValue)
         {
             return SaveStormRun.Run(options, data, logging, Console.Out);
+        }
+        if (options.LayoutCheck)
+        {
+            return LayoutCheckRun.Run(options, data, logging, Console.Out);
         }
         using GameServiceHost? service = GameServiceHost.Start(options, data, Console.Error);
         if (service != null)

@@ -55,4 +55,13 @@ public static class GameEntry
         });
         loop.Scenes.LoadSceneNow(LoadingScene.SceneName);
     }
+
+    /// <summary>Builds the catalogue's contact sheet (every character and board side by side) instead of the game.</summary>
+    public static void StartCatalogueSheet(GameLoop loop, string contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        loop.MakeCurrent();
+        loop.Scenes.Register(CatalogueSheetScene.SceneName, l => CatalogueSheetScene.Build(l, contentFolder));
+        loop.Scenes.LoadSceneNow(CatalogueSheetScene.SceneName);
+    }
 }

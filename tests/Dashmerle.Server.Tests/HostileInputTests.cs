@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Dashmerle.Server.Storage;
 using Dashmerle.Server.Tests.Support;
 
 namespace Dashmerle.Server.Tests;
@@ -37,6 +38,32 @@ public sealed class HostileInputTests
         Assert.Equal(names.Length, await server.Store.CountAsync(CancellationToken.None));
         // The table still takes stores.
         Assert.Equal("Done", (await server.PostAsync("PostScoreDM.php", Forms.Store(Forms.NewDevice(), "After", 1))).Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.Both), MemberType = typeof(Backends))]
+    public async Task No_log_line_shows_a_device_identifier_not_even_when_the_database_fails(StoreBackend backend)
+    {
+        var logs = new CapturedLogs();
+        await using RunningServer server = await RunningServer.StartAsync(backend, logs: logs);
+        string device = Forms.NewDevice();
+        Assert.Equal("Done", (await server.PostAsync("PostScoreDM.php", Forms.Store(device, "Logged", 10))).Text);
+        Assert.Equal(HttpStatusCode.BadRequest, (await server.PostAsync("PostScoreDM.php", Forms.Store(device, "Logged", -1))).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await server.PostAsync("PostScoreDM.php", [.. Forms.Store(device, "Twice", 10), ("idUser", device)])).Status);
+        if (backend == StoreBackend.Postgres)
+        {
+            // The database loses its table under the running server: a clear 503, and the failure is logged.
+            await server.ExecuteAsync("DROP TABLE players");
+            Assert.Equal((HttpStatusCode.ServiceUnavailable, "Service unavailable: try again later"), await server.PostAsync("PostScoreDM.php", Forms.Store(device, "Lost", 20)));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, (await server.PostAsync("GetScoreDM.php", Forms.World)).Status);
+            Assert.Contains(logs.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("A store failed", StringComparison.Ordinal));
+        }
+        Assert.NotEmpty(logs.Lines);
+        Assert.All(logs.Lines, l =>
+        {
+            Assert.DoesNotContain(device, l, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain(DeviceKey.Of(device), l, StringComparison.OrdinalIgnoreCase);
+        });
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Net;
 using Dashmerle.Server.Offers;
 using Dashmerle.Server.Storage;
 using Dashmerle.Server.Tests.Support;
+using Microsoft.AspNetCore.Builder;
 
 namespace Dashmerle.Server.Tests;
 
@@ -45,6 +46,30 @@ public sealed class ServerStartTests
         var store = (IScoreStore)last.Services.GetService(typeof(IScoreStore))!;
         Assert.Equal(101, (await store.FindAsync(DeviceKey.Of(device), CancellationToken.None))!.Score);
         await last.StopAsync();
+    }
+
+    [Fact]
+    public async Task Servers_starting_together_on_one_SQLite_file_make_the_schema_once_and_share_the_records()
+    {
+        using var data = new TempFolder();
+        WebApplication[] apps = Enumerable.Range(0, 4).Select(_ => DashmerleServer.Build(["--urls", "http://127.0.0.1:0", "--Server:DataFolder", data.Path])).ToArray();
+        await Task.WhenAll(apps.Select(a => a.StartAsync()));
+        string device = Forms.NewDevice();
+        using (var client = new HttpClient { BaseAddress = new Uri(apps[0].Urls.Single() + "/") })
+        {
+            using var form = new FormUrlEncodedContent(Forms.Store(device, "Shared", 77).Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2)));
+            Assert.Equal("Done", await (await client.PostAsync("PostScoreDM.php", form)).Content.ReadAsStringAsync());
+        }
+        using (var client = new HttpClient { BaseAddress = new Uri(apps[3].Urls.Single() + "/") })
+        {
+            using var form = new FormUrlEncodedContent(Forms.World.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2)));
+            Assert.Equal("Shared;Null;77\n", await (await client.PostAsync("GetScoreDM.php", form)).Content.ReadAsStringAsync());
+        }
+        foreach (WebApplication a in apps)
+        {
+            await a.StopAsync();
+            await a.DisposeAsync();
+        }
     }
 
     [Theory]

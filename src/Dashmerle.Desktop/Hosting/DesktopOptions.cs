@@ -30,8 +30,14 @@ public sealed record DesktopOptions
     /// <summary>Draws the text sample (every language, markup, a gradient) to this PNG and exits.</summary>
     public string? TextSamplePath { get; init; }
 
+    /// <summary>Draws the catalogue's contact sheet (characters and hoverboards) instead of the game.</summary>
+    public bool CatalogueSheet { get; init; }
+
     /// <summary>Times a score label that changes every frame and prints the cost per frame.</summary>
     public bool TextBench { get; init; }
+
+    /// <summary>Headless: every label of every page and dialog laid out in every language at 540 × 960; overflows listed.</summary>
+    public bool LayoutCheck { get; init; }
 
     /// <summary>Keys pressed at given frames (automation: deterministic screenshots and demos).</summary>
     public KeyScript Keys { get; init; } = KeyScript.Empty;
@@ -79,7 +85,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--save-storm N] [--race [--race-crash S] [--races N]]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--race [--race-crash S] [--races N]]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless && !Race ? DefaultHeadlessFrames : null);
@@ -230,6 +236,9 @@ public sealed record DesktopOptions
                 case "--text-bench":
                     options = options with { TextBench = true };
                     break;
+                case "--layout-check":
+                    options = options with { LayoutCheck = true, Headless = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -244,6 +253,9 @@ public sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--catalogue-sheet":
+                    options = options with { CatalogueSheet = true };
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -22,6 +22,11 @@ internal static class GameSetup
         var loop = new GameLoop(seed) { Logger = logger };
         loop.MakeCurrent();
         logger.LogInformation("{Message}", $"seed {seed}, data folder {dataFolder}");
+        if (options.CatalogueSheet)
+        {
+            GameEntry.StartCatalogueSheet(loop, ContentFolder);
+            return loop;
+        }
         // Race lines go to standard output at once, so a watching script sees each step as it happens.
         RaceAutomation? race = options.Race ? new RaceAutomation(Console.Out.WriteLine, options.RaceCrash, options.Races) : null;
         GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress) { Race = race });

@@ -82,8 +82,9 @@ internal sealed class SaveStorm
                 Modules.volumeAction = random.Range(0, 2);
                 Modules.reducedEffect = random.Range(0, 3);
                 Modules.valueSensitivity = random.Range(10, 101);
-                Modules.countryEnemy = random.Range(0, 5);
-                Modules.curvedWorld = random.Range(0, 3);
+                // Values in range: a setting out of its range reads back as its default.
+                Modules.countryEnemy = random.Range(0, 2);
+                Modules.curvedWorld = random.Range(0, 2);
                 AppendSettings();
                 save = Modules.SaveSettingValue;
                 break;

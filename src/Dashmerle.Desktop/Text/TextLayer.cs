@@ -42,6 +42,9 @@ internal sealed class TextLayer : IDisposable
         /// <summary>The size and wrapping the text was fitted at.</summary>
         public int FittedPixels;
         public bool FittedWrap;
+
+        /// <summary>The text on one line at the asked size, pixels.</summary>
+        public Vector2 Natural;
     }
 
     private TextLayer(FontLibrary fonts)
@@ -125,6 +128,8 @@ internal sealed class TextLayer : IDisposable
         int minPixels = label.ShrinkToFit ? Math.Clamp((int)MathF.Round(label.MinFontSize * pixels / MathF.Max(1f, label.FontSize)), 1, pixels) : 0;
         if (e.Version != label.Version || e.Style != style || e.MinPixels != minPixels || e.Text.AtlasGeneration != atlas.Generation)
         {
+            layouter.Layout(label.Chars, StyleFor(label, pixels, false, boxWidth, boxHeight), measured, measureOnly: true);
+            e.Natural = new Vector2(measured.Width, measured.Height);
             Fit(label, style, minPixels, out e.FittedPixels, out e.FittedWrap);
             TextStyle fitted = StyleFor(label, e.FittedPixels, e.FittedWrap, boxWidth, boxHeight);
             layouter.Layout(label.Chars, fitted, e.Text);
@@ -140,6 +145,9 @@ internal sealed class TextLayer : IDisposable
         }
         return e.Text;
     }
+
+    /// <summary>The one-line size of the label's text at its asked size, in pixels, as last laid out.</summary>
+    public Vector2 NaturalPixels(Label label) => labels.TryGetValue(label, out Entry? e) ? e.Natural : Vector2.Zero;
 
     /// <summary>The pixel size the label was last fitted at (its own size when it fits).</summary>
     public int FittedPixels(Label label) => labels.TryGetValue(label, out Entry? e) ? e.FittedPixels : 0;
@@ -200,6 +208,7 @@ internal sealed class TextLayer : IDisposable
     {
         LaidText text = LayOut(label, at.Pixels, at.Width, at.Height);
         label.MeasuredSize = at.Pixels > 0 ? new Vector2(text.Width, text.Height) * (label.FontSize / at.Pixels) : Vector2.Zero;
+        label.NaturalSize = at.Pixels > 0 ? NaturalPixels(label) * (label.FontSize / at.Pixels) : Vector2.Zero;
         if (text.GlyphCount == 0)
         {
             return;

@@ -120,6 +120,12 @@ public sealed class Label : Component
     /// </summary>
     public Vector2 MeasuredSize { get; set; }
 
+    /// <summary>
+    /// Width and height the text would take on one line at its own size, before any shrinking or wrapping (reference
+    /// units; written with <see cref="MeasuredSize"/>). A plate that grows with its text reads this.
+    /// </summary>
+    public Vector2 NaturalSize { get; set; }
+
     /// <summary>Counts text changes, so the drawing side re-lays only changed labels.</summary>
     public int Version { get; private set; }
 }

@@ -134,10 +134,13 @@ public sealed class ScreenInput : Component
 
     protected internal override void Update()
     {
-        if (!IsDispatcher)
+        // A click that swaps the shown canvas hands the dispatch to another input in the same frame: the touches
+        // of this frame were dealt with already and must not press a button of the new page.
+        if (!IsDispatcher || Registry.DispatchedFrame == Time.FrameCount)
         {
             return;
         }
+        Registry.DispatchedFrame = Time.FrameCount;
         InputState input = Loop.Input;
         for (int i = 0; i < input.TouchCount; i++)
         {

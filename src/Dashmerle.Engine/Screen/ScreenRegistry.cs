@@ -16,6 +16,9 @@ internal sealed class ScreenRegistry
     /// <summary>The first one dispatches; others defer to it, so no press is handled twice.</summary>
     public List<ScreenInput> Inputs { get; } = new();
 
+    /// <summary>The frame whose touches were last dispatched; a dispatcher that takes over mid-frame waits for the next.</summary>
+    internal int DispatchedFrame { get; set; } = -1;
+
     /// <summary>Focus scopes in the order they were enabled; the last one shown takes the keys.</summary>
     public List<FocusScope> Scopes { get; } = new();
 

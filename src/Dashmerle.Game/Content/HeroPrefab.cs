@@ -28,9 +28,10 @@ public static class HeroPrefab
         var ray = new GameObject("PointCheckRay", root);
         ray.LocalPosition = new Vector3(0f, 1.2f, 0f);
 
-        GameObject model = HeroFigure.Build(root, HeroLook.ForCode(code));
-        // A chunkier hero reads better against lanes five units apart.
-        model.LocalScale = new Vector3(ModelScale);
+        HeroLook look = HeroLook.ForCode(code);
+        GameObject model = HeroFigure.Build(root, look);
+        // A chunkier hero reads better against lanes five units apart; each character keeps its own height.
+        model.LocalScale = new Vector3(ModelScale * look.Height);
         AnimationPlayer player = model.AddComponent<AnimationPlayer>();
         player.playAutomatically = false;
 
@@ -40,6 +41,7 @@ public static class HeroPrefab
         hero.aniHero = player;
         hero.myCollider = collider;
         hero.pointCheckRay = ray;
+        (hero.modelIdelStun, hero.modelIdelWin, hero.modelIdelLose) = ResultModels.Build(loop, code, look, ModelScale * look.Height);
         Tune(hero);
         AssignClips(hero, HeroClips.Shared);
         AddShadow(loop, root, ray);

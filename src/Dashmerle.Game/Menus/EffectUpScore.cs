@@ -66,6 +66,12 @@ public sealed class EffectUpScore : Component
         runTime = 0;
         mesEffect = true;
         runUp = true;
+        if (myText != null)
+        {
+            // The pulse grows past the label's rectangle on purpose; fitting comes back when it ends.
+            myText.ShrinkToFit = false;
+            myText.SetNumber(0);
+        }
     }
 
     protected override void FixedUpdate()
@@ -95,6 +101,7 @@ public sealed class EffectUpScore : Component
             myText.SetNumber((long)MathF.Round(scoreNew));
             myText.Color = oldColor;
             myText.FontSize = MathF.Round(oldSize);
+            myText.ShrinkToFit = true;
         }
     }
 }

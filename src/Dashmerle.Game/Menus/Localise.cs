@@ -31,6 +31,27 @@ public static class Localise
         label.FontFamily = i >= 0 && i < families.Count ? families[i] : string.Empty;
     }
 
+    /// <summary>
+    /// A label whose text comes from one of several tables (a step of the tutorial): the same entry in the current
+    /// language, whichever language it showed. Any other text is left as it is.
+    /// </summary>
+    public static void Follow(Label? label, params List<string>[] tables)
+    {
+        if (label == null)
+        {
+            return;
+        }
+        string shown = label.Text;
+        foreach (List<string> table in tables)
+        {
+            if (table.Contains(shown))
+            {
+                Set(label, table, label.Font == FontKind.B ? FontKind.B : FontKind.A);
+                return;
+            }
+        }
+    }
+
     /// <summary>The current language's entry of <paramref name="table"/>.</summary>
     public static string Text(List<string> table) => AllLanguages.Text(table, Modules.indexLanguage);
 }

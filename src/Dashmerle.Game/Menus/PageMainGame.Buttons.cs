@@ -39,13 +39,26 @@ public sealed partial class PageMainGame
     public void ButtonSkisMenuClick()
     {
         Click();
-        getSkisBox?.SetActive(true);
+        OpenCooldown(getSkisBox);
     }
 
     public void ButtonKeyMenuClick()
     {
         Click();
-        getKeysBox?.SetActive(true);
+        OpenCooldown(getKeysBox);
+    }
+
+    private static void OpenCooldown(Engine.Core.GameObject? box)
+    {
+        if (box?.GetComponent<CooldownReward>() is CooldownReward c)
+        {
+            c.Show();
+            c.ShowMessageBox();
+        }
+        else
+        {
+            box?.SetActive(true);
+        }
     }
 
     public void ButtonMissionsClick()
@@ -69,7 +82,15 @@ public sealed partial class PageMainGame
     {
         Modules.adsController?.ShowInterstitial();
         Click();
-        mesSetting?.SetActive(true);
+        if (mesSetting?.GetComponent<MessageSetting>() is MessageSetting s)
+        {
+            s.Show();
+            s.StartShowMessage();
+        }
+        else
+        {
+            mesSetting?.SetActive(true);
+        }
     }
 
     public void ButtonPauseGameClick()
@@ -79,13 +100,29 @@ public sealed partial class PageMainGame
         {
             return;
         }
-        mesPauseGame?.SetActive(true);
+        if (mesPauseGame?.GetComponent<MessagePauseGame>() is MessagePauseGame p)
+        {
+            p.Show();
+            p.ShowMessageBox();
+        }
+        else
+        {
+            mesPauseGame?.SetActive(true);
+        }
     }
 
     public void ButtonRateClick()
     {
         Click();
-        rateBox?.SetActive(true);
+        if (rateBox?.GetComponent<MessageRate>() is MessageRate r)
+        {
+            r.Show();
+            r.StartShowMessage();
+        }
+        else
+        {
+            rateBox?.SetActive(true);
+        }
     }
 
     public void ButtonShareFacebook()
@@ -144,16 +181,20 @@ public sealed partial class PageMainGame
         SetText(textButHero, AllLanguages.menuHero, i, FontKind.A);
         SetText(textButShop, AllLanguages.menuShop, i, FontKind.A);
         SetText(textButOnline, AllLanguages.menuOnline, i, FontKind.A);
-        // Labels of dialogs that come later keep whatever text they have.
-        if (textNeedKeys != null)
-        {
-            textNeedKeys.Font = FontKind.A;
-        }
-        Label? guide = Modules.GetChildNode(panelGameGuide, "TextGuide")?.GetComponent<Label>();
-        if (guide != null)
-        {
-            guide.Font = FontKind.A;
-        }
+        Localise.Set(textButSetting, AllLanguages.menuSettings);
+        Localise.Set(textButApply, AllLanguages.menuApply);
+        Localise.Set(textButCancel, AllLanguages.menuCancel);
+        Localise.Set(textButUpVideo, AllLanguages.menuUpVideo);
+        Localise.Set(textTitleBonusFirst, AllLanguages.playBonusTitle);
+        Localise.Set(textContentBonusFirst, AllLanguages.playBonusContent, FontKind.B);
+        Localise.Set(textButtonBonusFirst, AllLanguages.playBonusButton);
+        Localise.Set(textNoteGetFree, AllLanguages.menuGetFree, FontKind.B);
+        Localise.Font(textNeedKeys, FontKind.A);
+        Localise.Font(Modules.GetChildNode(panelGameGuide, "TextGuide")?.GetComponent<Label>(), FontKind.A);
+        // The tutorial hint and the banners keep the step or message they last showed, now in this language.
+        FollowLanguage(containMainGame);
+        Localise.Font(textTotalSkis, FontKind.A);
+        Localise.Font(textTotalKeys, FontKind.A);
         Label? widget = Modules.GetChildNode(panelHighScoreNow, "TextHighScore")?.GetComponent<Label>();
         if (widget != null && Modules.fbHighScore.Count == 0 && Modules.fbMyAvatar == null)
         {
@@ -161,13 +202,29 @@ public sealed partial class PageMainGame
         }
     }
 
-    private static void SetText(Label? label, List<string> table, int index, FontKind font)
+    private static readonly List<string>[] ShownMessages =
     {
-        if (label == null)
+        AllLanguages.playSwipeLeft, AllLanguages.playSwipeRight, AllLanguages.playSwipeUp, AllLanguages.playSwipeDown,
+        AllLanguages.playUseHoverboard, AllLanguages.playUseHoverbike, AllLanguages.playBeginMove,
+        AllLanguages.playBonus, AllLanguages.playRoad, AllLanguages.playYouWin, AllLanguages.playYouLose, AllLanguages.playCoins,
+    };
+
+    private static void FollowLanguage(Engine.Core.GameObject? node)
+    {
+        if (node == null)
         {
             return;
         }
-        label.Font = font;
-        label.Text = AllLanguages.Text(table, index);
+        Localise.Follow(node.GetComponent<Label>(), ShownMessages);
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            FollowLanguage(node.GetChild(i));
+        }
+    }
+
+    private static void SetText(Label? label, List<string> table, int index, FontKind font)
+    {
+        _ = index;
+        Localise.Set(label, table, font);
     }
 }

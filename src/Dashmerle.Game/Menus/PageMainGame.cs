@@ -12,7 +12,7 @@ namespace Dashmerle.Game.Menus;
 /// The main screen: the menu with its tableau, the tap that turns into a run through a short start animation,
 /// the in-run display and the way back to the menu. Sits on the main screen's child "MainCamera".
 /// </summary>
-public sealed partial class PageMainGame : Component
+public sealed partial class PageMainGame : Component, IChangeLanguage
 {
     // Page groups.
     public GameObject? containMainGame;
@@ -132,6 +132,7 @@ public sealed partial class PageMainGame : Component
     public Label? textButHero;
     public Label? textButShop;
     public Label? textButOnline;
+    public Label? textButSetting;
     public Label? textButApply;
     public Label? textButCancel;
     public Label? textButUpVideo;
@@ -199,6 +200,10 @@ public sealed partial class PageMainGame : Component
         Modules.parReborn = parReborn;
         Modules.parSkisCollider = parSkisCollider;
         Modules.mesSaveMeBox = mesSaveMeBox;
+        if (mesSaveMeBox?.GetComponent<MessageSaveMe>() is MessageSaveMe offer)
+        {
+            Modules.saveMeOffer = offer;
+        }
         Modules.mesNotEnoughKey = mesNotEnoughKey;
         Modules.itemShoeLeft = itemShoeLeft;
         Modules.itemShoeRight = itemShoeRight;

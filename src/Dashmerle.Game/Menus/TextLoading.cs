@@ -17,6 +17,7 @@ public sealed class TextLoading : Component
     {
         textLoading ??= GetComponent<Label>();
         originText = AllLanguages.Text(AllLanguages.topLoading, Modules.indexLanguage);
+        Localise.Font(textLoading, FontKind.A);
         CancelInvoke("UpdateText");
         numDots = 0;
         if (textLoading != null)

@@ -26,6 +26,7 @@ public sealed class MessageFindOpponent : Component
 
     public NetworkMagnager? networkManager;
     public Label? textRooms;
+    public Label? textTitle;
 
     /// <summary>Opening the dialog starts a match.</summary>
     protected override void OnEnable() => CallStart();
@@ -37,7 +38,7 @@ public sealed class MessageFindOpponent : Component
         {
             client.Connect(NetworkMagnager.GameVersion);
         }
-        Menus.Localise.Set(textRooms, Menus.AllLanguages.roomsButton);
+        UpdateLanguages();
         Modules.fbEnemyAvatar = null;
         if (myAvatar != null)
         {
@@ -52,6 +53,12 @@ public sealed class MessageFindOpponent : Component
         countTime = 3;
         CancelInvoke();
         CheckRooms();
+    }
+
+    public void UpdateLanguages()
+    {
+        Menus.Localise.Set(textTitle, Menus.AllLanguages.menuOnline);
+        Menus.Localise.Set(textRooms, Menus.AllLanguages.roomsButton);
     }
 
     public void CheckRooms()

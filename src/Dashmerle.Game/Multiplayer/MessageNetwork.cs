@@ -62,6 +62,9 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
     public Label? textRandom;
     public Label? textRankingTitle;
 
+    /// <summary>The join mark of the room list's entry template.</summary>
+    public Label? textJoin;
+
     /// <summary>The two page tabs; the shown page's tab is lit.</summary>
     public ImageView? tabNetwork;
     public ImageView? tabRanking;
@@ -126,6 +129,12 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
         Localise.Set(placeholderPlay, AllLanguages.roomsNamePlay, FontKind.B);
         Localise.Set(placeholderRoom, AllLanguages.roomsNameRoom, FontKind.B);
         Localise.Set(textNoRoom, AllLanguages.roomsNone, FontKind.B);
+        Localise.Set(textJoin, AllLanguages.roomsJoin);
+        // The box shows one message at a time; the longest is laid in it while hidden.
+        if (quickMessageBox is { ActiveSelf: false })
+        {
+            Localise.Set(textContentMessage, AllLanguages.roomsRaceStarted, FontKind.B);
+        }
     }
 
     /// <summary>Rebuilds the room list from the lobby's last list and asks for a fresh one.</summary>
@@ -177,7 +186,6 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
             row.Name = "Room";
             SetText(row, "Member", room.Players.ToString(CultureInfo.InvariantCulture) + "/" + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
             SetText(row, "Name", room.Name);
-            Localise.Set(Modules.GetChildNode(row, "Join")?.GetComponent<Label>(), AllLanguages.roomsJoin);
             // A room whose race has started takes nobody: it stays listed, faded.
             row.GetComponent<ButtonStatus>()?.SetStatus(room.IsOpen && room.Players < room.MaxPlayers);
             if (row.GetComponent<ButtonRoom>() is { } entry)

@@ -7,7 +7,7 @@ namespace Dashmerle.Game.Online;
 
 /// <summary>
 /// Fills the scores to beat at every run reset. With the country competitor setting it stores this device's record,
-/// then reads the country board and keeps, in rank order, the players at or above the player's best: the main
+/// then reads the country board and keeps, in rank order, the players above the player's best: the main
 /// screen aims at the last of them and the run works up the list from there. Lives on the resource holder.
 /// </summary>
 public sealed class LoadListEnemy : Component, IScoreOwner
@@ -61,7 +61,8 @@ public sealed class LoadListEnemy : Component, IScoreOwner
         for (int i = 0; i < entries.Count; i++)
         {
             BoardEntry e = entries[i];
-            if (e.Score >= Modules.totalScore)
+            // Strictly above: the player's own record, just stored at the best, is no score to beat.
+            if (e.Score > Modules.totalScore)
             {
                 Modules.fbNameEnemy.Add(e.Name);
                 Modules.fbHighScore.Add(e.Score);

@@ -23,8 +23,8 @@ public sealed partial class PageAchievement : Component, IPageStart, IScoreOwner
     public Label? textHighCoin;
 
     /// <summary>Where the character stands, in the camera's frame (x right, y up, z ahead).</summary>
-    public Vector3 pointShowHero = new(1.25f, -1.05f, 6f);
-    public Vector3 scaleShowHero = Vector3.One;
+    public Vector3 pointShowHero = new(1.3f, 0.95f, 6.5f);
+    public Vector3 scaleShowHero = new(0.85f, 0.85f, 0.85f);
 
     public ImageView? fbAvatar;
     public Label? fbName;

@@ -12,6 +12,8 @@ public sealed class GameSettings
     public const string BuiltInSaveKey = "Dm4rL9";
     public const string BuiltInServiceAddress = "http://127.0.0.1:47810/";
     public const string BuiltInShareLink = "http://127.0.0.1:47810/s/dashmerle";
+    public const string BuiltInStoreDetails = "https://dashmerle.example/store/details?id=";
+    public const string BuiltInPrivacyPolicy = "https://dashmerle.example/privacy";
 
     /// <summary>Largest settings file read; anything bigger is not ours.</summary>
     private const long MaxFileBytes = 1024 * 1024;
@@ -28,6 +30,12 @@ public sealed class GameSettings
     /// <summary>The link used in social shares.</summary>
     public string shortShareLink { get; init; } = BuiltInShareLink;
 
+    /// <summary>The app store's details page; the application's identifier is appended (the rate prompt).</summary>
+    public string storeDetailsAddress { get; init; } = BuiltInStoreDetails;
+
+    /// <summary>The privacy-policy page the settings dialog opens.</summary>
+    public string privacyPolicyAddress { get; init; } = BuiltInPrivacyPolicy;
+
     /// <summary>The reverse-geocoding service that names the country of a position, ending in "/"; empty for none.</summary>
     public string geocodeServiceAddress { get; init; } = string.Empty;
 
@@ -43,6 +51,8 @@ public sealed class GameSettings
         serviceBaseAddress = Address(address),
         linkServiceAddress = linkServiceAddress,
         shortShareLink = shortShareLink,
+        storeDetailsAddress = storeDetailsAddress,
+        privacyPolicyAddress = privacyPolicyAddress,
         geocodeServiceAddress = geocodeServiceAddress,
         allowLocation = allowLocation,
     };
@@ -107,6 +117,8 @@ public sealed class GameSettings
                 serviceBaseAddress = Address(Read(root, nameof(serviceBaseAddress), BuiltInServiceAddress, IsHttpAddress, log)),
                 linkServiceAddress = Address(Read(root, nameof(linkServiceAddress), BuiltInServiceAddress, IsHttpAddress, log)),
                 shortShareLink = Read(root, nameof(shortShareLink), BuiltInShareLink, IsHttpAddress, log),
+                storeDetailsAddress = Read(root, nameof(storeDetailsAddress), BuiltInStoreDetails, IsHttpAddress, log),
+                privacyPolicyAddress = Read(root, nameof(privacyPolicyAddress), BuiltInPrivacyPolicy, IsHttpAddress, log),
                 geocodeServiceAddress = Optional(root, nameof(geocodeServiceAddress), log),
                 allowLocation = Flag(root, nameof(allowLocation), log),
             };

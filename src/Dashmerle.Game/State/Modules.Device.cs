@@ -8,6 +8,9 @@ public static partial class Modules
     /// <summary>Local date and time.</summary>
     public static Func<DateTime> clock = LocalNow;
 
+    /// <summary>The zone local times are in (saved cooldown starts are local wall-clock times).</summary>
+    public static TimeZoneInfo timeZone = TimeZoneInfo.Local;
+
     /// <summary>The device's language.</summary>
     public static Func<SystemLanguage> systemLanguage = SystemLanguageLookup.Current;
 
@@ -16,6 +19,7 @@ public static partial class Modules
     private static void ResetDevice()
     {
         clock = LocalNow;
+        timeZone = TimeZoneInfo.Local;
         systemLanguage = SystemLanguageLookup.Current;
     }
 }

@@ -47,6 +47,7 @@ public static partial class Modules
         adsController = null;
         chaser = null;
         saveMeOffer = null;
+        recordingReady = false;
         RunEnded = null;
         HoverbikeAllowedChanged = null;
         ClearedAroundHero = null;

@@ -64,6 +64,7 @@ public static partial class Modules
         valueSensitivity = IntParseFast(Read("SaveSensitivity", "60"));
         countryEnemy = IntParseFast(Read("SaveCountryEnemy", "1"));
         curvedWorld = IntParseFast(Read("SaveCurvedWorld", "1"));
+        KeepSettingsInRange();
         clickRate = IntParseFast(Read("SaveRateGame", "0"));
         coinMaxInvite = IntParseFast(Read("SaveCheckInviteFB", "5000"));
 

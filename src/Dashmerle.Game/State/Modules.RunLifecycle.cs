@@ -185,6 +185,9 @@ public static partial class Modules
         RunEnded?.Invoke();
     }
 
+    /// <summary>The pages after a run are done and none follows: the scene goes on as after a plain pay-out.</summary>
+    public static void FinishRunFlow() => RunEnded?.Invoke();
+
     /// <summary>The first-time bonus: 5000 coins and the reward hoverboard, once per profile.</summary>
     public static void ShowBonusFirst()
     {

@@ -161,6 +161,10 @@ public abstract class OfferController : DialogBox
         var form = new List<KeyValuePair<string, string>> { new("table", TableName) };
         WebRequest request = WebClient.Post(Link, form);
         yield return Online.RequestLoop.Await(request, requestTime, maxTime);
+        if (request.error != null)
+        {
+            Loop.Log(TableName + ": no offer from the game service (" + request.error + ")");
+        }
         string t = request.error == null ? request.text : string.Empty;
         fetching = null;
         if (!IsValid(t) || (!IsNewDay && t == DataOld))

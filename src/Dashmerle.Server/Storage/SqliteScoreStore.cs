@@ -37,6 +37,7 @@ public sealed class SqliteScoreStore : SqlScoreStore
         await using (DbConnection c = await OpenAsync(cancel).ConfigureAwait(false))
         {
             await ScoreCommands.ExecuteAsync(c, null, "PRAGMA journal_mode=WAL", cancel).ConfigureAwait(false);
+            // An immediate transaction: a second server starting on the same file waits, then finds the schema made.
             await using DbTransaction tx = await c.BeginTransactionAsync(cancel).ConfigureAwait(false);
             (int from, int to) = await ScoreCommands.MigrateAsync(c, tx, cancel).ConfigureAwait(false);
             await tx.CommitAsync(cancel).ConfigureAwait(false);
@@ -71,7 +72,9 @@ public sealed class SqliteScoreStore : SqlScoreStore
         {
             await writer.ConfigureAwait(false);
         }
-        SqliteConnection.ClearAllPools();
+        // Lets go of the file; other stores in the process keep their own pools.
+        using var c = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(c);
     }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
@@ -103,8 +106,9 @@ public sealed class SqliteScoreStore : SqlScoreStore
                         p.Done.TrySetResult();
                     }
                 }
-                catch (SqliteException e)
+                catch (Exception e)
                 {
+                    // Whatever went wrong fails this batch alone; the next one opens the file afresh.
                     logger.LogError(e, "SQLite store: a batch of {Count} stores failed", batch.Count);
                     c?.Dispose();
                     c = null;

@@ -50,11 +50,25 @@ public static class WindowEnvironment
         {
             return DesktopProgram.Start(file, args, env, timeout ?? DesktopProgram.DefaultTimeout);
         }
+        // A private screen can vanish under a loaded machine before the program reaches it (GLFW then
+        // reports it could not open the display); that says nothing of the game, so it gets a fresh screen.
+        RunResult result = StartOnPrivateScreen(file, args, env, timeout);
+        for (int attempt = 1; attempt < 3 && result.Stdout.Contains(DisplayLost, StringComparison.Ordinal); attempt++)
+        {
+            result = StartOnPrivateScreen(file, args, env, timeout);
+        }
+        return result;
+    }
+
+    private const string DisplayLost = "X11: Failed to open display";
+
+    private static RunResult StartOnPrivateScreen(string file, IEnumerable<string> args, IDictionary<string, string?>? env, TimeSpan? timeout)
+    {
         // xvfb-run -a looks for a free screen upwards from its start number; runs started together from the
         // same number can take the same screen, so each starts its search at a random number of its own.
         var start = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var wrapped = new List<string> { "-a", "-n", start, "-s", Screen, file };
         wrapped.AddRange(args);
-        return DesktopProgram.Start(XvfbRun, wrapped, env, timeout ?? DesktopProgram.DefaultTimeout);
+        return DesktopProgram.Start(XvfbRun!, wrapped, env, timeout ?? DesktopProgram.DefaultTimeout);
     }
 }

@@ -212,6 +212,30 @@ public sealed class ScreenInputTests
     }
 
     [Fact]
+    public void A_click_that_shows_another_page_in_place_of_its_own_does_not_also_press_the_button_beneath_on_the_new_page()
+    {
+        var s = new Stage();
+        // A page built hidden, first shown by the click.
+        var page = new GameObject(s.Loop, "Page");
+        page.SetActive(false);
+        page.AddComponent<ScreenCanvas>();
+        page.AddComponent<ScreenInput>();
+        int pageClicks = 0;
+        Stage.AddButton(page, "PlayOnPage", new Vector2(200, 100)).Clicked += () => pageClicks++;
+        s.Button.Clicked += () =>
+        {
+            s.Root.SetActive(false);
+            page.SetActive(true);
+        };
+        s.Tap(ButtonCentre);
+        Assert.Equal(1, s.Clicks);
+        Assert.Equal(0, pageClicks);
+        // The page's own button takes the next tap.
+        s.Tap(ButtonCentre);
+        Assert.Equal(1, pageClicks);
+    }
+
+    [Fact]
     public void Dispatch_allocates_nothing_per_frame()
     {
         var s = new Stage();

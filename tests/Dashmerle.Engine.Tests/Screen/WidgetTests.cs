@@ -160,6 +160,24 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_scroll_list_that_makes_its_own_content_draws_the_rows_in_its_window()
+    {
+        var s = new Stage();
+        GameObject view = Box(s.Root, "List", Vector2.Zero, new Vector2(300, 200));
+        ScrollList list = view.AddComponent<ScrollList>();
+        for (int i = 0; i < 6; i++)
+        {
+            Box(list.Content!, "Row" + i, Vector2.Zero, new Vector2(280, 50));
+        }
+        s.Loop.Step(Frame);
+        var drawn = new List<ScreenDrawItem>();
+        s.Canvas.CollectDrawList(drawn);
+        Assert.Contains(drawn, d => d.Object.Name == "Row0");
+        Assert.Contains(drawn, d => d.Object.Name == "Row2");
+        Assert.DoesNotContain(drawn, d => d.Object.Name == "Row5");
+    }
+
+    [Fact]
     public void Focus_moves_with_the_arrows_to_the_nearest_button_and_enter_presses_it()
     {
         var s = new Stage();

@@ -74,7 +74,8 @@ public sealed class HeroFigureTests
         var hero = new HeroPoser(HeroLook.ForCode(code));
         (Vector3 min, Vector3 max) = hero.Bounds();
         Assert.InRange(min.Y, -0.005f, 0.005f);
-        Assert.InRange(max.Y - min.Y, 1.7f, 1.9f);
+        // A crest or a feather may stand a little above the head.
+        Assert.InRange(max.Y - min.Y, 1.7f, 2.0f);
         // Toes and nose point along +z: the shoe reaches further ahead of the ankle than behind it.
         Mesh shoe = hero.Bone(BoneNames.FootL).GetComponent<MeshRenderer>()!.Mesh!;
         Assert.True(shoe.BoundsMax.Z > 2f * -shoe.BoundsMin.Z);

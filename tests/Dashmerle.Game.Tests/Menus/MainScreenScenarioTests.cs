@@ -27,8 +27,10 @@ public sealed class MainScreenScenarioTests : IDisposable
     public void From_the_menu_a_tap_starts_a_run_and_a_crash_pays_out_and_returns_to_the_menu()
     {
         GameLoop loop = Boot();
-        // A player past the tutorial: the tutorial's first stretch has no coins.
+        // A player past the tutorial (its first stretch has no coins) and the first-time bonus, with a best this run will not beat.
         Modules.gameGuide = "NO";
+        Modules.bonusFirst = 1;
+        Modules.totalScore = 1e9f;
         Frames(loop, 30);
         PageMainGame page = Page();
         Assert.Equal(StatusGame.menu, Modules.statusGame);

@@ -99,6 +99,30 @@ public sealed class MysteryBoxPageTests : IDisposable
     }
 
     [Fact]
+    public void In_a_game_that_plays_itself_the_boxes_of_a_run_are_opened_and_the_next_run_starts()
+    {
+        GameLoop loop = GameBoot.Start(profile, 6, autoplay: true);
+        for (int i = 0; i < 60 * 30 && Modules.statusGame != StatusGame.play; i++)
+        {
+            loop.Step(1f / 60f);
+        }
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        // No keys, so the revive offer ends the run.
+        Modules.totalKey = 0;
+        Modules.totalMysteryBox = 2;
+        Modules.mainCharacter!.GetComponent<Dashmerle.Game.Runner.HeroController>()!.ColliderWithBarrier(Dashmerle.Game.Track.TypeFalling.front);
+        bool opened = false;
+        for (int i = 0; i < 60 * 30 && !(opened && Modules.statusGame == StatusGame.play); i++)
+        {
+            loop.Step(1f / 60f);
+            opened |= Modules.containOpenBox!.ActiveSelf;
+        }
+        Assert.True(opened, "the box page never showed");
+        Assert.Equal(0, Modules.totalMysteryBox);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+    }
+
+    [Fact]
     public void Ten_thousand_seeded_boxes_follow_the_odds_and_the_amount_ranges()
     {
         Menu(seed: 77);

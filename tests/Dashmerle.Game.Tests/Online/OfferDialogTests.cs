@@ -22,7 +22,7 @@ public sealed class OfferDialogTests : IAsyncLifetime, IDisposable
     {
         GameLoop loop = GameBoot.ToMenu(GameBoot.Start(profile, 11, serviceAddress: service.Address));
         GameBoot.Frames(loop, 30);
-        Assert.True(StepUntil(loop, () => Platform.WebClient.Pending == 0 && Modules.dataChallengeUse.Length > 0), "no challenge was taken");
+        TakeOffers(loop);
         return loop;
     }
 

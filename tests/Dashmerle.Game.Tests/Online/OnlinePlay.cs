@@ -23,6 +23,22 @@ internal static class OnlinePlay
         return done();
     }
 
+    /// <summary>
+    /// Waits until the day's mission and challenge were taken at the start. On a busy machine a first request may
+    /// fail; the next visit to the menu asks again, as a player's would.
+    /// </summary>
+    public static void TakeOffers(GameLoop loop)
+    {
+        for (int visit = 0; visit < 3 && !Taken(loop); visit++)
+        {
+            MainPage().ResetGame();
+        }
+        Assert.True(Modules.dataMissionsUse.Length > 0 && Modules.dataChallengeUse.Length > 0, "no mission or challenge was taken");
+    }
+
+    private static bool Taken(GameLoop loop) =>
+        StepUntil(loop, () => Platform.WebClient.Pending == 0 && Modules.dataMissionsUse.Length > 0 && Modules.dataChallengeUse.Length > 0, 10);
+
     public static PageMainGame MainPage() => Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<PageMainGame>()!;
 
     public static Game.Online.PageAchievement ResultsPage() => Modules.GetChildNode(Modules.containAchievement, "MainCamera")!.GetComponent<Game.Online.PageAchievement>()!;
@@ -42,7 +58,19 @@ internal static class OnlinePlay
         {
             Modules.mainCharacter!.GetComponent<HeroController>()!.ColliderWithBarrier(TypeFalling.front);
         }
-        Assert.True(StepUntil(loop, () => Modules.showScorePlay || !Modules.containMainGame!.ActiveSelf), "the run was never paid out: " + Modules.statusGame + " " + Modules.mainCharacter?.GetComponent<HeroController>()?.statusHero);
+        // A profile past its first-time bonus, and the revive offer declined as soon as it shows.
+        Modules.bonusFirst = 1;
+        Assert.True(StepUntil(loop, () => DeclineOffer() || Modules.showScorePlay || !Modules.containMainGame!.ActiveSelf), "the run was never paid out: " + Modules.statusGame + " " + Modules.mainCharacter?.GetComponent<HeroController>()?.statusHero);
+    }
+
+    /// <summary>Declines the revive offer when it shows (a tap beside it); false, so waiting goes on.</summary>
+    public static bool DeclineOffer()
+    {
+        if (Modules.saveMeOffer is MessageSaveMe { mesShow: true } offer)
+        {
+            offer.PanelOutsideClick();
+        }
+        return false;
     }
 
     /// <summary>The rows of a built board: (index, name, score) as shown.</summary>

@@ -24,6 +24,8 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
     {
         GameLoop loop = GameBoot.ToMenu(GameBoot.Start(profile, 7, serviceAddress: service.Address));
         Modules.gameGuide = "NO";
+        // Past the first-time bonus: a crash nobody pays for ends when the revive offer runs out.
+        Modules.bonusFirst = 1;
         GameBoot.Frames(loop, 30);
         return loop;
     }
@@ -60,11 +62,12 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.False(page.panelLoadingD!.ActiveSelf);
         Assert.Equal(coinsBefore + Modules.coinPlayer, Modules.totalCoin);
 
-        // Home: the menu's reset stores again and keeps, of the country board, the players still to beat.
+        // Home: the menu's reset stores again and keeps, of the country board, the players still to beat (not the player).
         Press(Modules.containAchievement, "ButtonGoHome");
         Assert.True(StepUntil(loop, () => Modules.fbHighScore.Count > 0), "the score-to-beat list never came");
-        Assert.Equal(new[] { "Ada", "Runner One" }, Modules.fbNameEnemy);
-        Assert.Equal(new float[] { 900_000, 5000 }, Modules.fbHighScore);
+        Assert.Equal(new[] { "Ada" }, Modules.fbNameEnemy);
+        Assert.Equal(new float[] { 900_000 }, Modules.fbHighScore);
+        Assert.Equal(new[] { "Null" }, Modules.fbAvatarEnemy);
 
         // From the menu's ranking button the page shows the best and the coin total, and offers no double coins.
         Press(MainPage().containUIMenu, "ButtonTopRun");
@@ -82,7 +85,7 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.Equal(6, f.Length);
         GameLoop loop = Boot();
         // The first offer after the start is taken without the player's press.
-        Assert.True(StepUntil(loop, () => Modules.dataMissionsUse.Length > 0), "no mission was taken");
+        TakeOffers(loop);
         Assert.Equal(today, Modules.dataMissionsUse);
         Assert.Equal(today, SaveLoadData.LoadData("SaveDataMissions", false));
         MissionsController dialog = MainPage().missionsBox!.GetComponent<MissionsController>()!;
@@ -136,7 +139,7 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
     public async Task The_service_stopped_in_the_middle_of_a_run_leaves_the_game_playing_with_its_quiet_defaults()
     {
         GameLoop loop = Boot();
-        Assert.True(StepUntil(loop, () => Modules.dataChallengeUse.Length > 0 && WebClientIdle()));
+        TakeOffers(loop);
         Modules.winNow = 2;
         Press(MainPage().containUIMenu, "ButtonTapToPlay");
         Assert.True(StepUntil(loop, () => Modules.statusGame == StatusGame.play));
@@ -169,6 +172,36 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.True(StepUntil(loop, () => Modules.statusGame == StatusGame.play), "no new run offline");
         // The challenge taken while online still runs.
         Assert.NotEmpty(Modules.dataChallengeUse);
+    }
+
+    [Fact]
+    public async Task Avatars_of_the_board_rows_and_of_the_score_to_beat_are_downloaded_and_cut_to_128_and_a_missing_one_keeps_its_placeholder()
+    {
+        await using LocalWebHost pictures = await LocalWebHost.StartAsync();
+        pictures.Put("/ada.png", "image/png", ReplyParsingTests.Quarters(200, 200, jpeg: false));
+        await service.SeedPlayerAsync("Bo", 900_000, "FR", pictures.Address + "gone.png");
+        await service.SeedPlayerAsync("Ada", 800_000, "FR", pictures.Address + "ada.png");
+        GameLoop loop = Boot();
+        SaveLoadData.SaveData(ScoreForms.CountryKey, "FR", true);
+
+        Press(MainPage().containUIMenu, "ButtonTopRun");
+        PageAchievement page = ResultsPage();
+        Assert.True(StepUntil(loop, () => page.listAvatarCountry.Count == 3 && page.listAvatarCountry[1] != null), "no row picture came");
+        GameObject content = Modules.GetChildNode(page.panelTopCountry, "Content")!;
+        Assert.Equal((128, 128), (page.listAvatarCountry[1]!.Width, page.listAvatarCountry[1]!.Height));
+        Assert.Same(page.listAvatarCountry[1], Modules.GetChildNode(content.GetChild(1), "Avatar")!.GetComponent<Dashmerle.Engine.Screen.ImageView>()!.Texture);
+        StepUntil(loop, () => WebClientIdle());
+        Assert.Null(page.listAvatarCountry[0]);
+        Assert.Same(Modules.iconAvatarNull, Modules.GetChildNode(content.GetChild(0), "Avatar")!.GetComponent<Dashmerle.Engine.Screen.ImageView>()!.Texture);
+
+        // Back on the menu the country board gives the scores to beat; the run aims at the lowest, Ada, and shows her picture.
+        Press(Modules.containAchievement, "ButtonGoHome");
+        Assert.True(StepUntil(loop, () => Modules.fbHighScore.Count == 2 && WebClientIdle()));
+        Press(MainPage().containUIMenu, "ButtonTapToPlay");
+        var widget = Modules.GetChildNode(Modules.panelHighScoreNow, "Avatar")!.GetComponent<Dashmerle.Engine.Screen.ImageView>()!;
+        Assert.True(StepUntil(loop, () => widget.Texture != null && widget.Texture != Modules.iconAvatarNull), "the score to beat kept its placeholder");
+        Assert.Equal((128, 128), (widget.Texture!.Width, widget.Texture.Height));
+        Assert.Equal(800_000f, Modules.totalScoreNow);
     }
 
     private static bool WebClientIdle() => Platform.WebClient.Pending == 0;

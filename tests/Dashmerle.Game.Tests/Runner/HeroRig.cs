@@ -16,7 +16,7 @@ internal sealed class HeroRig
 
     /// <param name="speedGame">The run's speed factor.</param>
     /// <param name="gameHero">Use the game's own hero (figure, clips and tuning) instead of the bare test hero.</param>
-    public HeroRig(float speedGame = 0.78f, bool gameHero = false)
+    public HeroRig(float speedGame = 0.78f, bool gameHero = false, string heroCode = "001")
     {
         Modules.ResetAllForTests();
         Loop = new GameLoop(seed: 7);
@@ -25,7 +25,7 @@ internal sealed class HeroRig
         Floor = AddBox("Floor", new Vector3(0, -0.5f, 100), new Vector3(40, 1, 400), GameLayers.Terrain);
         if (gameHero)
         {
-            Controller = HeroPrefab.Create(Loop, "001");
+            Controller = HeroPrefab.Create(Loop, heroCode);
             Hero = Controller.gameObject;
             Hero.LocalPosition = new Vector3(0, 0.05f, 0);
             Body = Hero.GetComponent<Rigidbody>()!;

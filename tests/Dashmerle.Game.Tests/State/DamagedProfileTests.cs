@@ -56,11 +56,13 @@ public sealed class DamagedProfileTests : IDisposable
         BuildProfile();
         string idBefore = File.ReadAllText(IdPath);
         ProfileStatus damagedBoot;
+        int coinsRead;
         using (Damage(damage))
         {
             Boot();
             damagedBoot = ProfileBoot.Status;
             AssertNothingLost(damage);
+            coinsRead = Modules.totalCoin;
             // The game saves on: the recovered profile, with its key, must hold through another launch.
             Modules.totalKey = 8;
             Modules.SaveKey();
@@ -83,7 +85,12 @@ public sealed class DamagedProfileTests : IDisposable
                 Assert.StartsWith(idBefore[..5], File.ReadAllText(IdPath), StringComparison.Ordinal);
             }
         }
-        else if (damage != "profile with CRLF line ends")
+        else if (damage == "profile with CRLF line ends")
+        {
+            // Not damage at all: every line reads as it is, the last save included.
+            Assert.Equal((1290, 0, null), (coinsRead, damagedBoot.RestoredFromBackup, damagedBoot.DamagedCopy));
+        }
+        else
         {
             // Whatever the damaged file lost came from the backup, and the damaged file was kept aside.
             Assert.True(damagedBoot.RestoredFromBackup > 0, damage);

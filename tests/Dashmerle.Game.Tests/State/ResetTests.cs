@@ -103,6 +103,10 @@ public sealed class ResetTests : StateTestBase
         {
             return (Func<DateTime>)(() => DateTime.MinValue);
         }
+        if (t == typeof(TimeZoneInfo))
+        {
+            return TimeZoneInfo.CreateCustomTimeZone("Changed", TimeSpan.FromHours(5), "Changed", "Changed");
+        }
         if (t == typeof(Func<SystemLanguage>))
         {
             return (Func<SystemLanguage>)(() => SystemLanguage.Thai);

@@ -61,6 +61,8 @@ public sealed class SettingsTests : IDisposable
               "serviceBaseAddress": "https://scores.example.org/api",
               "linkServiceAddress": "ftp://files.example.org/",
               "shortShareLink": 42,
+              "storeDetailsAddress": "javascript:alert(1)",
+              "privacyPolicyAddress": "https://privacy.example.org/",
               "somethingNew": true,
             }
             """;
@@ -69,7 +71,9 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("https://scores.example.org/api/", s.serviceBaseAddress);
         Assert.Equal(GameSettings.BuiltInServiceAddress, s.linkServiceAddress);
         Assert.Equal(GameSettings.BuiltInShareLink, s.shortShareLink);
-        Assert.Equal(3, log.Count);
+        Assert.Equal(GameSettings.BuiltInStoreDetails, s.storeDetailsAddress);
+        Assert.Equal("https://privacy.example.org/", s.privacyPolicyAddress);
+        Assert.Equal(4, log.Count);
         Assert.DoesNotContain(log, l => l.Contains("sec ret", StringComparison.Ordinal));
     }
 
@@ -79,6 +83,6 @@ public sealed class SettingsTests : IDisposable
         GameSettings s = GameSettings.Parse("""{ "saveKeyDefault": "Ab12Cd" }""", log.Add);
         Assert.Equal("Ab12Cd", s.saveKeyDefault);
         Assert.Equal(GameSettings.BuiltInServiceAddress, s.serviceBaseAddress);
-        Assert.Equal(3, log.Count);
+        Assert.Equal(5, log.Count);
     }
 }

@@ -7,25 +7,29 @@ namespace Dashmerle.Server.Tests.Rooms;
 public sealed class RoomServer : IAsyncDisposable
 {
     private readonly WebApplication app;
+    private readonly Support.TempFolder data;
 
-    private RoomServer(WebApplication app, string address)
+    private RoomServer(WebApplication app, string address, Support.TempFolder data)
     {
         this.app = app;
         Address = address;
+        this.data = data;
     }
 
     public string Address { get; }
 
     public static async Task<RoomServer> StartAsync(string? redis = null)
     {
-        var args = new List<string> { "--urls", "http://127.0.0.1:0" };
+        // The web service's records go to a folder of the test's own, not the user's.
+        var data = new Support.TempFolder();
+        var args = new List<string> { "--urls", "http://127.0.0.1:0", "--Server:DataFolder", data.Path };
         if (redis != null)
         {
             args.Add("--" + RoomServiceSetup.RedisSetting + "=" + redis);
         }
         var app = DashmerleServer.Build([.. args]);
         await app.StartAsync();
-        return new RoomServer(app, app.Urls.Single());
+        return new RoomServer(app, app.Urls.Single(), data);
     }
 
     public Task<TestPlayer> ConnectAsync(string version = TestPlayer.Version, bool silent = false) => TestPlayer.ConnectAsync(Address, version, silent);
@@ -34,5 +38,6 @@ public sealed class RoomServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        data.Dispose();
     }
 }

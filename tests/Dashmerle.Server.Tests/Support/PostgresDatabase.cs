@@ -53,6 +53,15 @@ public sealed class PostgresDatabase : IAsyncDisposable
         return new PostgresDatabase(admin, schema);
     }
 
+    /// <summary>Runs <paramref name="sql"/> in this schema, behind the server's back.</summary>
+    public async Task ExecuteAsync(string sql)
+    {
+        await using var c = new NpgsqlConnection(ConnectionString);
+        await c.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, c);
+        await command.ExecuteNonQueryAsync();
+    }
+
     public async ValueTask DisposeAsync()
     {
         NpgsqlConnection.ClearAllPools();

@@ -3,6 +3,7 @@ using Dashmerle.Server.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Dashmerle.Server.Tests.Support;
 
@@ -38,7 +39,7 @@ public sealed class RunningServer : IAsyncDisposable
         ["Server:RateLimit:AddressPermits"] = "1000000",
     };
 
-    public static async Task<RunningServer> StartAsync(StoreBackend backend, Dictionary<string, string?>? settings = null, TimeProvider? clock = null)
+    public static async Task<RunningServer> StartAsync(StoreBackend backend, Dictionary<string, string?>? settings = null, TimeProvider? clock = null, CapturedLogs? logs = null)
     {
         PostgresDatabase? database = backend == StoreBackend.Postgres ? await PostgresDatabase.CreateAsync() : null;
         var folder = new TempFolder();
@@ -59,10 +60,17 @@ public sealed class RunningServer : IAsyncDisposable
             {
                 b.Services.AddSingleton(clock);
             }
+            if (logs != null)
+            {
+                b.Logging.SetMinimumLevel(LogLevel.Trace).AddProvider(logs);
+            }
         });
         await app.StartAsync();
         return new RunningServer(app, folder, database);
     }
+
+    /// <summary>Runs SQL in the server's PostgreSQL schema.</summary>
+    public Task ExecuteAsync(string sql) => (database ?? throw new InvalidOperationException("not a PostgreSQL server")).ExecuteAsync(sql);
 
     /// <summary>Posts a form (fields in the given order) and returns the status and the reply text.</summary>
     public async Task<(HttpStatusCode Status, string Text)> PostAsync(string path, params (string Key, string Value)[] fields)

@@ -83,6 +83,16 @@ internal static class PartMesh
             return this;
         }
 
+        /// <summary>Stretches everything added so far by <paramref name="factor"/> about the part's pivot (a broader or slighter body).</summary>
+        public Builder Scale(Vector3 factor)
+        {
+            for (int i = 0; i < vertices.Count; i++)
+            {
+                vertices[i] *= factor;
+            }
+            return this;
+        }
+
         public Mesh Build(string name)
         {
             if (vertices.Count > ushort.MaxValue)

@@ -114,7 +114,7 @@ public static class AchievementPageBuilder
         page.textTopMultiplayerA = tabs[3, 0];
         page.textTopMultiplayerC = tabs[3, 1];
 
-        ImageView area = ScreenParts.Plate(canvas, "Boards", new Vector2(0.5f, 0.315f), new Vector2(464, 370), Board, 18f);
+        ImageView area = ScreenParts.Plate(canvas, "Boards", new Vector2(0.5f, 0.325f), new Vector2(464, 370), Board, 18f);
         area.RaycastTarget = true;
         var templates = new GameObject("Templates", area.gameObject);
         templates.SetActive(false);
@@ -131,7 +131,7 @@ public static class AchievementPageBuilder
         page.listTempCountry = ListTemplate(templates, "ListTopCountry");
         page.listTempWorld = ListTemplate(templates, "ListTopWorld");
         page.listTempMultiplayer = ListTemplate(templates, "ListTopMultiplayer");
-        page.pointListFriend = page.pointListCountry = page.pointListWorld = page.pointListMultiplayer = new Vector2(0f, -18f);
+        page.pointListFriend = page.pointListCountry = page.pointListWorld = page.pointListMultiplayer = new Vector2(0f, -8f);
 
         BuildFriends(page);
     }
@@ -151,7 +151,7 @@ public static class AchievementPageBuilder
 
     internal static GameObject ListTemplate(GameObject parent, string name)
     {
-        ScrollList list = DialogParts.ScrollList(parent, name, new Vector2(0.5f, 0.47f), new Vector2(RowSize.X + 16, 318));
+        ScrollList list = DialogParts.ScrollList(parent, name, new Vector2(0.5f, 0.47f), new Vector2(RowSize.X + 16, 290));
         list.Spacing = BoardListBuilder.RowGap;
         GameObject content = list.Content!;
         var item = new GameObject("Item", content);

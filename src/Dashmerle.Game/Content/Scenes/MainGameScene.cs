@@ -75,9 +75,15 @@ public static class MainGameScene
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
         controller.containOpenBox = MysteryBoxPageBuilder.Build(loop, catalogue);
+        if (autoplay)
+        {
+            // Boxes picked up on the run are opened at its end without a player's taps.
+            Modules.GetChildNode(controller.containOpenBox, "MainCamera")!.GetComponent<PageOpenMysteryBox>()!.autoTapEvery = 1f;
+        }
         controller.containHeroConstruct = CharacterPageBuilder.Build(loop);
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
+        DialogsBuilder.Build(loop, controller, curve);
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
         controller.policeCar = Template(ChaserPrefab.CreatePoliceCar(loop));
         controller.pointPoliceCar = PointPoliceCar;
@@ -90,6 +96,8 @@ public static class MainGameScene
             bot.trackSpeed = track.numEditSpeed;
             bot.useHoverboard = true;
             pageController.AddComponent<AutoSaveMe>();
+            // Its own object: it works while the main page is hidden behind the results page and the shop.
+            new GameObject(loop, "AutoShopper").AddComponent<AutoShopper>();
             Modules.autoTapPlay = true;
         }
         RaceBuilder.Build(loop, controller, cameraObject);

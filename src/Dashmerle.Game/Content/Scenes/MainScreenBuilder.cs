@@ -53,7 +53,7 @@ public static class MainScreenBuilder
         page.parentKey = keyPlate.gameObject;
         Bind(keyPlate.gameObject, page.ButtonKeyMenuClick);
 
-        MenuButton(menu, "ButtonSetting", AllLanguages.menuSettings, new Vector2(0.87f, 0.955f), new Vector2(100, 46), PlateLight, 20f, page.ButtonSettingClick);
+        page.textButSetting = MenuButton(menu, "ButtonSetting", AllLanguages.menuSettings, new Vector2(0.87f, 0.955f), new Vector2(100, 46), PlateLight, 20f, page.ButtonSettingClick);
 
         // Missions and challenge down the left side.
         page.textButMission = MenuButton(menu, "ButtonMissions", AllLanguages.menuMissions, new Vector2(0.17f, 0.82f), new Vector2(140, 54), Plate, 22f, page.ButtonMissionsClick);

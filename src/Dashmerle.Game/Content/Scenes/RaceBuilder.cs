@@ -55,8 +55,7 @@ public static class RaceBuilder
         DialogFrame frame = DialogParts.Dialog(canvas, "MessageFindOpponent", new Vector2(420, 400));
         MessageFindOpponent find = frame.Root.AddComponent<MessageFindOpponent>();
         find.networkManager = manager;
-        DialogParts.Title(frame.Panel, "Title", new Vector2(0.5f, 0.86f), new Vector2(380, 50)).Text =
-            AllLanguages.Text(AllLanguages.menuOnline, Modules.indexLanguage);
+        find.textTitle = DialogParts.Title(frame.Panel, "Title", new Vector2(0.5f, 0.86f), new Vector2(380, 50));
         find.myAvatar = Avatar(frame.Panel, "MyAvatar", new Vector2(0.25f, 0.55f));
         find.enemyAvatar = Avatar(frame.Panel, "EnemyAvatar", new Vector2(0.75f, 0.55f));
         DialogParts.Text(frame.Panel, "Versus", new Vector2(0.5f, 0.55f), new Vector2(60, 40), 30f).Text = "VS";

@@ -52,7 +52,7 @@ public static class RoomsBuilder
         ScrollList list = DialogParts.ScrollList(full, "ListRoom", new Vector2(0.5f, 0.5f), new Vector2(420, 404));
         list.Spacing = 6f;
         rooms.contentListRoom = list.Content;
-        RoomRow(list.Content!);
+        rooms.textJoin = RoomRow(list.Content!);
         rooms.textNoRoom = DialogParts.Text(full, "NoRoom", new Vector2(0.5f, 0.5f), new Vector2(380, 40), 22f);
         rooms.textNoRoom.gameObject.SetActive(false);
         rooms.loadingTextA = Loading(network, "LoadingA", new Vector2(0.5f, 0.305f));
@@ -107,7 +107,7 @@ public static class RoomsBuilder
     }
 
     // The list's entry template: the room's name, its players out of its places, and a join mark; the whole row is the button.
-    private static void RoomRow(GameObject content)
+    private static Label RoomRow(GameObject content)
     {
         var item = new GameObject("Item", content);
         item.AddComponent<ScreenRect>().SizeDelta = RowSize;
@@ -125,6 +125,7 @@ public static class RoomsBuilder
         ImageView join = ScreenParts.Plate(item, "JoinPlate", new Vector2(0.89f, 0.5f), new Vector2(76, 40), DialogParts.GoColor, 10f);
         Label joinText = ScreenParts.Label(join.gameObject, "Join", string.Empty, 18f, new Vector2(0.5f, 0.5f), new Vector2(70, 34));
         joinText.Outline = DialogParts.Ink;
+        return joinText;
     }
 
     private static GameObject BuildRoom(GameObject canvas, NetworkMagnager manager)
@@ -146,9 +147,8 @@ public static class RoomsBuilder
     private static ButtonStatus Status(Button button, Label caption)
     {
         ButtonStatus status = button.gameObject.AddComponent<ButtonStatus>();
-        status.button = button;
-        status.face = button.GetComponent<ImageView>();
-        status.caption = caption;
+        status.myBackground = button.GetComponent<ImageView>();
+        status.myText = caption;
         return status;
     }
 }

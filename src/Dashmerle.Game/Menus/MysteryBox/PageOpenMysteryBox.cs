@@ -38,17 +38,25 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
     /// <summary>The amount of the last prize, counting up under its name.</summary>
     public Label? textAmount;
 
+    /// <summary>The plate the prize's texts stand on, shown with them.</summary>
+    public GameObject? panelPrize;
+
     /// <summary>The last prize paid: its bucket and amount (for the page's title and for tests).</summary>
     public int lastBucket = -1;
     public int lastAmount;
 
+    /// <summary>Seconds between taps made by the page itself (the bot's sessions), or −1 to wait for the player.</summary>
+    public float autoTapEvery = -1f;
+
     private GameObject? explosionUse;
+    private float sinceTap;
 
     public void CallStart()
     {
         stageRoot?.SetActive(true);
         openDone = false;
         allowTap = true;
+        sinceTap = 0f;
         CancelInvoke();
         textKey?.SetNumber(Modules.totalKey);
         textCoin?.SetNumber(Modules.totalCoin);
@@ -63,6 +71,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textTitleItem?.gameObject.SetActive(false);
         textNoteItem?.gameObject.SetActive(false);
         textAmount?.gameObject.SetActive(false);
+        panelPrize?.SetActive(false);
         if (textStatus != null)
         {
             Localise.Font(textStatus, FontKind.A);
@@ -134,6 +143,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textKey?.SetNumber(Modules.totalKey);
         int i = Modules.indexLanguage;
         int index = info?.indexInfo ?? bucket;
+        panelPrize?.SetActive(true);
         if (textTitleItem != null)
         {
             textTitleItem.gameObject.SetActive(true);
@@ -169,6 +179,16 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
             || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.PadA))
         {
             TapScene();
+            return;
+        }
+        if (autoTapEvery >= 0f && allowTap)
+        {
+            sinceTap += Time.DeltaTime;
+            if (sinceTap >= autoTapEvery)
+            {
+                sinceTap = 0f;
+                TapScene();
+            }
         }
     }
 
