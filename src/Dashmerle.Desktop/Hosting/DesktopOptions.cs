@@ -78,6 +78,9 @@ public sealed record DesktopOptions
     /// <summary>Races before the multiplayer board is shown and the program ends; 0 plays on.</summary>
     public int Races { get; init; }
 
+    /// <summary>A rare moment of a run brought about for its picture (--stage NAME), always in a throwaway profile.</summary>
+    public string? Stage { get; init; }
+
     public const int DefaultBenchSeconds = 60;
 
     public const int DefaultScreenshotFrame = 120;
@@ -85,10 +88,13 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--race [--race-crash S] [--races N]]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--race [--race-crash S] [--races N]]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
-    public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless && !Race ? DefaultHeadlessFrames : null);
+    public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless && !Race ? DefaultHeadlessFrames : null);
+
+    /// <summary>A staged moment that has not come within a minute of play will not come.</summary>
+    public const int StageFrames = 60 * 60;
 
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says why in one line.</summary>
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
@@ -254,6 +260,16 @@ public sealed record DesktopOptions
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--stage":
+                    if (value == null || !Dashmerle.Game.Diagnostics.StagedMoment.Names.Contains(value))
+                    {
+                        error = "--stage needs one of " + string.Join(", ", Dashmerle.Game.Diagnostics.StagedMoment.Names);
+                        return false;
+                    }
+                    // The bot plays the run up to the moment, at fixed steps.
+                    options = options with { Stage = value, Autoplay = true, FixedStep = true };
+                    i++;
+                    break;
                 case "--catalogue-sheet":
                     options = options with { CatalogueSheet = true };
                     break;
@@ -261,6 +277,11 @@ public sealed record DesktopOptions
                     error = $"unknown option '{a}'";
                     return false;
             }
+        }
+        if (options.Stage != null && (options.DataFolder != null || options.Headless || options.RenderBench || options.StartupTiming))
+        {
+            error = "--stage plays in a throwaway profile of its own, in a window; it cannot go with --data, --headless or the benches";
+            return false;
         }
         if (options.Headless && options.ScreenshotPath != null)
         {
@@ -298,7 +319,7 @@ public sealed record DesktopOptions
             error = "--race-crash and --races go with --race";
             return false;
         }
-        if (options.Race && (options.SaveStorm.HasValue || options.StartupTiming || options.TextSamplePath != null || options.TextBench))
+        if (options.Race && (options.SaveStorm.HasValue || options.StartupTiming || options.TextSamplePath != null || options.TextBench || options.Stage != null))
         {
             error = "--race is a run of its own (with or without a window, or with --render-bench)";
             return false;
