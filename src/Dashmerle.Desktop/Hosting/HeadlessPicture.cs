@@ -12,13 +12,19 @@ namespace Dashmerle.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessPicture
 {
-    /// <summary>Gives the race picture, once it exists, the stand-in source.</summary>
-    public static void Attach(GameLoop loop)
+    /// <summary>After each frame: gives the race picture, once it exists, the stand-in source, "drawn" whenever its camera is on.</summary>
+    public static void AfterFrame(GameLoop loop)
     {
-        RenderTexture? target = Modules.networkManager?.GetComponent<NetworkMagnager>()?.cameraRender?.TargetTexture;
-        if (target != null && target.ReadBack == null)
+        Camera? camera = Modules.networkManager?.GetComponent<NetworkMagnager>()?.cameraRender;
+        RenderTexture? target = camera?.TargetTexture;
+        if (target == null)
         {
-            target.ReadBack = into => Draw(into, loop.Time.Time);
+            return;
+        }
+        target.ReadBack ??= into => Draw(into, loop.Time.Time);
+        if (camera!.IsActiveAndEnabled)
+        {
+            target.DrawCount++;
         }
     }
 

@@ -27,7 +27,7 @@ internal static class HeadlessRun
             ran++;
             if (options.Race)
             {
-                HeadlessPicture.Attach(loop);
+                HeadlessPicture.AfterFrame(loop);
                 double ahead = ran / 60.0 - clock.Elapsed.TotalSeconds;
                 if (ahead > 0.001)
                 {

@@ -325,6 +325,11 @@ public sealed class NetworkMagnager : Component, IRoomReset
         view.client = client;
         view.myImage = imageShowLive;
         view.myRender ??= cameraRender?.TargetTexture;
+        view.sourceCamera = cameraRender;
+        if (cameraRender != null)
+        {
+            cameraRender.Enabled = false;
+        }
         view.isWriting = true;
         view.CallStart();
         client?.Instantiate(name);

@@ -29,6 +29,15 @@ public sealed class SendViewEnemyNew : Component
 
     public IRoomClient? client;
 
+    /// <summary>
+    /// The camera drawing <see cref="myRender"/>. A writer switches it on for the one frame before each capture: ten
+    /// pictures a second need the second view of the world drawn ten times a second, not every frame.
+    /// </summary>
+    public Camera? sourceCamera;
+
+    private bool captureWaiting;
+    private int drawsBefore;
+
     private Task<byte[]>? encoding;
 
     /// <summary>Frames taken and shown (the race benchmark and the tests read them).</summary>
@@ -55,11 +64,24 @@ public sealed class SendViewEnemyNew : Component
     /// <summary>Takes a frame, unless no race runs, the connection is slow or the last frame is still being encoded.</summary>
     public void UpdateSendImage()
     {
-        if (!Modules.startViewOnline || client == null || client.PingMs > maxPing || encoding != null || sendImage == null)
+        if (!Modules.startViewOnline || client == null || client.PingMs > maxPing || encoding != null || sendImage == null || captureWaiting)
         {
             return;
         }
-        if (myRender?.ReadBack is not { } read || !read(sendImage))
+        if (sourceCamera == null || myRender == null)
+        {
+            Capture();
+            return;
+        }
+        // Drawn at the end of this frame, read back in the next.
+        sourceCamera.Enabled = true;
+        drawsBefore = myRender.DrawCount;
+        captureWaiting = true;
+    }
+
+    private void Capture()
+    {
+        if (myRender?.ReadBack is not { } read || sendImage == null || !read(sendImage))
         {
             return;
         }
@@ -71,6 +93,15 @@ public sealed class SendViewEnemyNew : Component
 
     protected override void Update()
     {
+        if (captureWaiting && myRender != null && myRender.DrawCount != drawsBefore)
+        {
+            captureWaiting = false;
+            if (sourceCamera != null)
+            {
+                sourceCamera.Enabled = false;
+            }
+            Capture();
+        }
         if (encoding is { IsCompleted: true } done)
         {
             encoding = null;

@@ -47,7 +47,18 @@ public static class RaceBuilder
         page.findOpponentsBox = manager.messageFindBox;
         RoomsBuilder.Build(canvas, page, manager);
         BuildOpponentPanel(page, manager);
-        BuildResult(loop, canvas, page);
+        BuildResult(canvas, page, sceneCamera);
+    }
+
+    private static Material ResultMaterial(string name) => new(name) { Unlit = true, Curved = false, Fogged = false };
+
+    private static void ResultPart(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = new GameObject(name, parent);
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadow = false;
     }
 
     private static GameObject BuildFindOpponent(GameObject canvas, NetworkMagnager manager)
@@ -103,11 +114,21 @@ public static class RaceBuilder
         Modules.panelViewEnemy = panel;
     }
 
-    private static void BuildResult(GameLoop loop, GameObject canvas, PageMainGame page)
+    /// <summary>Where the hero's result pose stands: ahead of the camera, above the result dialog, facing the player.</summary>
+    public static readonly Vector3 ResultScenePlace = new(0f, 3.1f, 9.5f);
+
+    private static void BuildResult(GameObject canvas, PageMainGame page, GameObject sceneCamera)
     {
-        var scene = new GameObject(loop, "ResultOnline");
+        var scene = new GameObject("ResultOnline", sceneCamera);
+        scene.LocalPosition = ResultScenePlace;
+        scene.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         scene.SetActive(false);
-        scene.AddComponent<ColorBGWinLose>();
+        ColorBGWinLose tint = scene.AddComponent<ColorBGWinLose>();
+        // A lit plate behind the pose and a glow at its feet, tinted for a win or a loss.
+        tint.matBackground = ResultMaterial("ResultBackground");
+        tint.matGlow = ResultMaterial("ResultGlow");
+        ResultPart(scene, "Background", new MeshBuilder().AddPlane(new Vector3(0f, 1.1f, -0.9f), new Vector2(3.4f, 2.8f), Color.White, Vector3.UnitZ).ToMesh("ResultBackground"), tint.matBackground);
+        ResultPart(scene, "Glow", new MeshBuilder().AddDisc(new Vector3(0f, 0.02f, 0f), 1.1f, 28, Color.White).ToMesh("ResultGlow"), tint.matGlow);
         page.parentResultOnline = scene;
         Modules.parentResultOnline = scene;
 
