@@ -37,6 +37,7 @@ public sealed class SendViewEnemyNew : Component
 
     private bool captureWaiting;
     private int drawsBefore;
+    private int ticksWaiting;
 
     private Task<byte[]>? encoding;
 
@@ -64,7 +65,13 @@ public sealed class SendViewEnemyNew : Component
     /// <summary>Takes a frame, unless no race runs, the connection is slow or the last frame is still being encoded.</summary>
     public void UpdateSendImage()
     {
-        if (!Modules.startViewOnline || client == null || client.PingMs > maxPing || encoding != null || sendImage == null || captureWaiting)
+        // A draw asked for and never made (the window hidden, say) is asked for again a few ticks later.
+        if (captureWaiting && ++ticksWaiting < 3)
+        {
+            return;
+        }
+        captureWaiting = false;
+        if (!Modules.startViewOnline || client == null || client.PingMs > maxPing || encoding != null || sendImage == null)
         {
             return;
         }
@@ -77,6 +84,7 @@ public sealed class SendViewEnemyNew : Component
         sourceCamera.Enabled = true;
         drawsBefore = myRender.DrawCount;
         captureWaiting = true;
+        ticksWaiting = 0;
     }
 
     private void Capture()

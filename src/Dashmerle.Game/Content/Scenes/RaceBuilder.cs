@@ -98,7 +98,8 @@ public static class RaceBuilder
         }
         var panel = new GameObject("PanelViewEnemy", page.containUIPlay);
         panel.SetActive(false);
-        ScreenParts.Rect(panel, new Vector2(0.14f, 0.80f), new Vector2(136, 230));
+        // Below the pause button and the missions strip of the run's start, on the left of the track.
+        ScreenParts.Rect(panel, new Vector2(0.14f, 0.655f), new Vector2(136, 230));
         panel.AddComponent<ImageView>().Color = DialogParts.PlateColor;
         RunEffectViewEnemy effect = panel.AddComponent<RunEffectViewEnemy>();
         effect.pageMainGame = page;
