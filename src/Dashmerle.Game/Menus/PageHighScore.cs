@@ -33,6 +33,7 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
 
     public void CallStart()
     {
+        Loop.Log("page: new high score " + Modules.totalScore.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         ChangeAllLanguage();
         textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
         RemoveHero();
