@@ -20,8 +20,8 @@ public static class Program
             Console.Error.WriteLine($"Dashmerle: {problem}. {DesktopOptions.Usage}");
             return 2;
         }
-        // Measurements play in a profile of their own, so they never touch the player's.
-        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue || options.LayoutCheck);
+        // Measurements and staged moments play in a profile of their own, so they never touch the player's.
+        bool measuring = options.DataFolder == null && (options.RenderBench || options.RenderBaseline || options.StartupTiming || options.SaveStorm.HasValue || options.LayoutCheck || options.Stage != null);
         string data = measuring
             ? Path.Combine(Path.GetTempPath(), "dashmerle-measure-" + Guid.NewGuid().ToString("N"))
             : GameSetup.ResolveDataFolder(options);

@@ -1,4 +1,5 @@
 using Dashmerle.Desktop.Tests.Support;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Desktop.Tests;
 
@@ -127,7 +128,16 @@ public sealed class DialogWalkTests : IDisposable
         (string Lang, string Next, int Downs)[] sessions = { ("EN", "SA", 6), ("SA", "JP", 1), ("JP", string.Empty, 0) };
         foreach ((string lang, string next, int downs) in sessions)
         {
-            ProfileFixture.PastTheStart(data, keys: 20);
+            // Keys to spend, a low best to beat, and already rated (no prompt over the menu).
+            ProfileFixture.Seed(data, () =>
+            {
+                Modules.totalKey = 20;
+                Modules.SaveKey();
+                Modules.totalScore = 100f;
+                Modules.SaveScore();
+                Modules.clickRate = 1;
+                Modules.SaveRateGame();
+            });
             var env = new Dictionary<string, string?>
             {
                 ["DASH_DOTNET"] = DesktopProgram.Dotnet,

@@ -69,6 +69,9 @@ public sealed record DesktopOptions
     /// <summary>Headless, makes this many saves of profile values in a storm and says what each writes (crash trials); 0 only reads.</summary>
     public long? SaveStorm { get; init; }
 
+    /// <summary>A rare moment of a run brought about for its picture (--stage NAME), always in a throwaway profile.</summary>
+    public string? Stage { get; init; }
+
     public const int DefaultBenchSeconds = 60;
 
     public const int DefaultScreenshotFrame = 120;
@@ -76,10 +79,13 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
-    public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
+    public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
+
+    /// <summary>A staged moment that has not come within a minute of play will not come.</summary>
+    public const int StageFrames = 60 * 60;
 
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says why in one line.</summary>
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
@@ -224,6 +230,16 @@ public sealed record DesktopOptions
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--stage":
+                    if (value == null || !Dashmerle.Game.Diagnostics.StagedMoment.Names.Contains(value))
+                    {
+                        error = "--stage needs one of " + string.Join(", ", Dashmerle.Game.Diagnostics.StagedMoment.Names);
+                        return false;
+                    }
+                    // The bot plays the run up to the moment, at fixed steps.
+                    options = options with { Stage = value, Autoplay = true, FixedStep = true };
+                    i++;
+                    break;
                 case "--catalogue-sheet":
                     options = options with { CatalogueSheet = true };
                     break;
@@ -231,6 +247,11 @@ public sealed record DesktopOptions
                     error = $"unknown option '{a}'";
                     return false;
             }
+        }
+        if (options.Stage != null && (options.DataFolder != null || options.Headless || options.RenderBench || options.StartupTiming))
+        {
+            error = "--stage plays in a throwaway profile of its own, in a window; it cannot go with --data, --headless or the benches";
+            return false;
         }
         if (options.Headless && options.ScreenshotPath != null)
         {

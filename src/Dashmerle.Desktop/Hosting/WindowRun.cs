@@ -104,6 +104,7 @@ internal static class WindowRun
         // Listen for a terminate signal before the game starts building its scenes.
         using var signal = new ShutdownSignal();
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
+        Game.Diagnostics.StagedMoment? stage = options.Stage == null ? null : Game.Diagnostics.StagedMoment.Add(loop, options.Stage);
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
         loop.Audio.Device = audio;
         var input = new RaylibInput();
@@ -132,7 +133,8 @@ internal static class WindowRun
             long sceneDrawn = Stopwatch.GetTimestamp();
             screen.Render(loop, w, h);
             frame++;
-            bool last = limit.HasValue && frame >= limit.Value;
+            // A staged moment ends the run, with its picture, as soon as it shows.
+            bool last = (limit.HasValue && frame >= limit.Value) || (stage?.ShotReady ?? false);
             if (last && options.ScreenshotPath != null)
             {
                 string? failed = ScreenCapture.Save(options.ScreenshotPath);
@@ -171,6 +173,11 @@ internal static class WindowRun
             }
         }
 
+        if (stage != null && !stage.ShotReady)
+        {
+            error.WriteLine($"Dashmerle: the staged moment '{options.Stage}' did not come within {frame} frames.");
+            return 1;
+        }
         double seconds = clock.Elapsed.TotalSeconds;
         RenderStats s = renderer.Stats;
         string allocated = allocatedAtWarm < 0 ? string.Empty : string.Create(CultureInfo.InvariantCulture,

@@ -195,15 +195,6 @@ public sealed class ScrollList : Component
             y += r.SizeDelta.Y;
         }
         ContentHeight = y + Padding;
-        // The content hangs from the window's top and spans its rows, so the window's clipping sees it over them
-        // rather than as a line at the top (which would hide every row).
-        if (Content.GetComponent<ScreenRect>() is ScreenRect c)
-        {
-            c.AnchorMin = new Vector2(0f, 1f);
-            c.AnchorMax = new Vector2(1f, 1f);
-            c.Pivot = new Vector2(0.5f, 1f);
-            c.SizeDelta = new Vector2(0f, ContentHeight);
-        }
     }
 
     private void Place()

@@ -5,6 +5,7 @@ using Dashmerle.Engine.Physics;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Game.Content.Figures;
 using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Game.Content;
 
@@ -45,6 +46,7 @@ public static class HeroPrefab
         Tune(hero);
         AssignClips(hero, HeroClips.Shared);
         AddShadow(loop, root, ray);
+        AddBackBoard(model, HeroBodies.ChestDepth(hero.codeBody));
         return hero;
     }
 
@@ -151,6 +153,28 @@ public static class HeroPrefab
         h.aniOhNoMenu = Get(HeroClips.OhNo);
     }
 
+    /// <summary>A hoverboard slung on the back, shown while one is owned and none is ridden (its look is the ridden board's).</summary>
+    private static void AddBackBoard(GameObject model, float chestDepth)
+    {
+        GameObject? chest = Modules.GetChildNode(model, BoneNames.Chest);
+        if (chest == null)
+        {
+            return;
+        }
+        var board = new GameObject("SkisOnBack", chest) { Layer = model.Layer };
+        // Clear of the chest, which is deeper on a broader figure.
+        board.LocalPosition = new Vector3(0f, -0.05f, -0.2f * chestDepth);
+        // Nose up, deck facing backward, leaning a little across the back.
+        board.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.5f);
+        board.LocalScale = new Vector3(0.5f);
+        MeshRenderer r = board.AddComponent<MeshRenderer>();
+        r.Material = HeroFigure.Material;
+        board.SetActive(false);
+        CheckUseSkis check = model.AddComponent<CheckUseSkis>();
+        check.boneControllSkis = model;
+        check.meshShowSkis = board;
+    }
+
     private static void AddShadow(GameLoop loop, GameObject root, GameObject ray)
     {
         var template = new GameObject("FakeShadow", root);
@@ -165,9 +189,14 @@ public static class HeroPrefab
         shadow.colliderAllow = loop.Layers.Mask(GameLayers.Terrain, GameLayers.Barrier);
     }
 
+    // The shadow is placed on the ground collider's top, under the sleepers and rails; the disc is raised to lie just
+    // over the rails, so it darkens the track bed instead of showing as patches between the sleepers.
     private static readonly Mesh ShadowMesh = new MeshBuilder()
-        .AddDisc(Vector3.Zero, 0.8f, 20, new Color(0.05f, 0.05f, 0.12f, 0.35f))
+        .AddDisc(new Vector3(0f, ShadowLift, 0f), 0.8f, 20, new Color(0.05f, 0.05f, 0.12f, 0.35f))
         .ToMesh("HeroShadow");
+
+    /// <summary>Height of the shadow's disc over the point the shadow is placed at: the rails' tops are 0.31 up.</summary>
+    public const float ShadowLift = 0.24f;
 
     private static readonly Material ShadowMaterial = new("HeroShadow") { Transparent = true, Unlit = true };
 }

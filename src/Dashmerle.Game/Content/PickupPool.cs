@@ -73,6 +73,22 @@ public static class PickupPool
         }
     }
 
+    /// <summary>
+    /// The sound of a pickup other than a coin, played by its burst (a coin's own sound plays when it is touched or
+    /// pulled in). Given once the sounds are made, after the pool.
+    /// </summary>
+    public static void SetItemSound(HighItemsController pool, Dashmerle.Engine.Audio.AudioClip? clip)
+    {
+        foreach (GameObject burst in pool.listParEatItems)
+        {
+            PlayParticle? p = burst.GetComponent<PlayParticle>();
+            if (p != null)
+            {
+                p.audioPlay = clip;
+            }
+        }
+    }
+
     private static GameObject Pickup(GameObject root, int layer, string name, TypeItems kind, Mesh mesh, Material material, float trigger)
     {
         var o = new GameObject(name, root) { Layer = layer };
@@ -101,7 +117,8 @@ public static class PickupPool
         return o;
     }
 
-    private static GameObject Flash(GameObject parent, string name, Mesh mesh, float from, float to, GameObject? home)
+    /// <summary>One flash of a burst: a mesh of its own fading material that grows from one scale to another.</summary>
+    internal static GameObject Flash(GameObject parent, string name, Mesh mesh, float from, float to, GameObject? home)
     {
         var o = new GameObject(name, parent);
         MeshRenderer r = o.AddComponent<MeshRenderer>();

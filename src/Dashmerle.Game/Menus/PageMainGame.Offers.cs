@@ -162,13 +162,37 @@ public sealed partial class PageMainGame
             }
             return;
         }
-        // Friends' pictures are fetched with the social services; the name and score are known already.
+        List<string> pictures = Modules.fbAvatarEnemy;
+        if (avatar != null)
+        {
+            avatar.Texture = Modules.iconAvatarNull;
+            if (pictures.Count > 0)
+            {
+                LoadImage(pictures[pictures.Count - 1]);
+            }
+        }
         List<string> names = Modules.fbNameEnemy;
         if (caption != null && names.Count > 0)
         {
             caption.Text = names[names.Count - 1].ToUpperInvariant();
         }
         Modules.totalScoreNow = Modules.fbHighScore[n - 1];
+    }
+
+    /// <summary>The picture of the score to beat; a failed download or "Null" keeps the placeholder.</summary>
+    public void LoadImage(string url)
+    {
+        ImageView? avatar = Modules.GetChildNode(panelHighScoreNow, "Avatar")?.GetComponent<ImageView>();
+        if (avatar != null)
+        {
+            StartCoroutine(Online.AvatarPicture.Load(url, picture =>
+            {
+                if (!avatar.IsDestroyed)
+                {
+                    avatar.Texture = picture;
+                }
+            }));
+        }
     }
 
     /// <summary>Shows hoverboards and keys given while on the menu as a rising plus-N.</summary>

@@ -217,6 +217,7 @@ public sealed partial class HeroController
             {
                 CallAniNew(magnet ? aniRightSkisWallMagnet : aniRightSkisWall, magnet ? TypeAniRun.wallRightSkisMagnet : TypeAniRun.wallRightSkis, false, 1, 0, -1);
             }
+            skisNow?.GetComponent<PlaySparksSkis>()?.PlayParticle(left);
             doneMoveLeftRight = true;
             stopMoveLeftRight = true;
             return;

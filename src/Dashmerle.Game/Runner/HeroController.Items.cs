@@ -52,9 +52,10 @@ public sealed partial class HeroController
 
     private static bool HeadStartOfferShown() => Modules.containButtonBuy != null && Modules.containButtonBuy.ActiveInHierarchy && Modules.containButtonBuy.ChildCount > 0;
 
-    /// <summary>Hides the tutorial overlay.</summary>
+    /// <summary>Hides the tutorial overlay; from now on the run shows the mission line as every run does.</summary>
     public void RemoveGuide()
     {
         Modules.panelGameGuide?.SetActive(false);
+        Modules.GetChildNode(Modules.containMainGame, "MainCamera")?.GetComponent<PageMainGame>()?.ShowMissionsChallenge();
     }
 }

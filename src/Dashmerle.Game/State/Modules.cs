@@ -16,6 +16,7 @@ public static partial class Modules
     {
         GameSettings.Current = GameSettings.Defaults;
         SaveLoadData.ResetForTests();
+        ProfileBoot.ResetForTests();
         ResetProfile();
         ResetRun();
         ResetPowerUps();

@@ -41,6 +41,9 @@ public static class ProfileBoot
         return store;
     }
 
+    /// <summary>Forgets what the last boot found (a later game in the same process starts clean).</summary>
+    internal static void ResetForTests() => Status = new ProfileStatus(string.Empty, string.Empty);
+
     /// <summary>
     /// The identifier keys the cipher, so a readable one is never replaced. When it is damaged or unreadable the
     /// key is read back from the profile's own entries, so no saved value is lost with it.

@@ -1,38 +1,45 @@
-using Dashmerle.Engine.Preferences;
 using Dashmerle.Game.State;
 
 namespace Dashmerle.Desktop.Tests.Support;
 
 /// <summary>
-/// Writes a player's profile in a data folder before the game starts, through the game's own save store (so the
-/// entries carry their enciphered twins): keys to spend, the first-time bonus and the tutorial behind, a low best.
+/// Writes a profile into a data folder through the game's own save store (enciphered twins keyed by the folder's
+/// device identifier), as if a player had earned it, and reads entries back once the game has closed.
 /// </summary>
-public static class ProfileFixture
+internal static class ProfileFixture
 {
-    public static void PastTheStart(string folder, int keys, float best = 100f)
+    private static readonly object Gate = new();
+
+    public static void Seed(string folder, Action write)
     {
-        Directory.CreateDirectory(folder);
-        Modules.ResetAllForTests();
-        try
+        lock (Gate)
         {
-            PreferenceStore store = ProfileBoot.OpenUserProfile(folder, Path.Combine(folder, "no-settings.json"));
+            Directory.CreateDirectory(folder);
+            Modules.ResetAllForTests();
+            ProfileBoot.OpenUserProfile(folder, Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+            // Loading takes the cipher key from the device identifier, as the game's boot does.
             Modules.LoadDataSave();
-            Modules.totalKey = keys;
-            Modules.SaveKey();
-            Modules.bonusFirst = 1;
-            Modules.SaveBonusWinFirst();
+            // Past the tutorial and the first-time bonus, as a returning player is.
             Modules.gameGuide = "NO";
             Modules.SaveGameGuide();
-            Modules.totalScore = best;
-            Modules.SaveScore();
-            // Already rated: no prompt comes up over the menu.
-            Modules.clickRate = 1;
-            Modules.SaveRateGame();
-            store.Save();
+            Modules.bonusFirst = 1;
+            Modules.SaveBonusWinFirst();
+            write();
+            Modules.ResetAllForTests();
         }
-        finally
+    }
+
+    /// <summary>The saved text of entry <paramref name="key"/>, "" when missing or not verified.</summary>
+    public static string Read(string folder, string key)
+    {
+        lock (Gate)
         {
             Modules.ResetAllForTests();
+            ProfileBoot.OpenUserProfile(folder, Path.Combine(AppContext.BaseDirectory, "content", "settings.json"));
+            Modules.LoadDataSave();
+            string value = SaveLoadData.LoadData(key, true);
+            Modules.ResetAllForTests();
+            return value;
         }
     }
 }

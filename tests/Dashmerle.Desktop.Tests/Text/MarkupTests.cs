@@ -36,9 +36,9 @@ public sealed class MarkupTests
     {
         MarkupText m = TextMarkup.Parse(source);
 
-        // Whatever a broken tag did, no character of the source is lost.
-        Assert.Contains(m.ToString().Replace("</color>", string.Empty), source.Replace("</color>", string.Empty));
-        Assert.True(m.ToString().Length >= source.Length - "</color>".Length, m.ToString());
+        // Every character of the source is shown as it stands, in the label's colour.
+        Assert.Equal(source, m.ToString());
+        Assert.Equal("0+" + source.Length + ":-", Describe(m));
     }
 
     [Fact]

@@ -110,15 +110,25 @@ public sealed class HeroClipsTests
         }
     }
 
+    public static TheoryData<string> LoopingClips()
+    {
+        var data = new TheoryData<string>();
+        foreach (string name in HeroClips.Names)
+        {
+            if (Clips[name].WrapMode == WrapMode.Loop)
+            {
+                data.Add(name);
+            }
+        }
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(AllClips))]
+    [MemberData(nameof(LoopingClips))]
     public void Loops_end_on_the_pose_they_start_with(string name)
     {
         AnimationClip clip = Clips[name];
-        if (clip.WrapMode != WrapMode.Loop)
-        {
-            return;
-        }
+        Assert.Equal(WrapMode.Loop, clip.WrapMode);
         foreach (BoneCurve c in clip.Curves)
         {
             if (c.Rotations.Count > 0)

@@ -99,13 +99,13 @@ public sealed class CountryTests : StateTestBase
     [Fact]
     public async Task With_location_allowed_the_position_answer_replaces_a_stored_code_and_a_failed_answer_changes_nothing()
     {
-        await using GeocodeService geocode = await GeocodeService.StartAsync();
+        await using LocalWebHost geocode = await LocalWebHost.StartAsync();
         Modules.ApplySettings(new GameSettings { geocodeServiceAddress = geocode.Address });
         SaveLoadData.SaveData("CodeCountry", "VN", true);
         var location = new FixedLocation(new GeoPosition(48.8566, 2.3522));
         GetCountryPlayer.Location = location;
 
-        geocode.Answer = France("ZERO_RESULTS");
+        geocode.Put("/maps/api/geocode/xml", "text/xml", France("ZERO_RESULTS"));
         GetCountryPlayer c = StartComponent();
         Assert.True(OnlinePlay.StepUntil(Loop, () => c.locating!.IsDone));
         Assert.Equal("VN", Stored());
@@ -113,7 +113,7 @@ public sealed class CountryTests : StateTestBase
         Assert.Equal(geocode.Address + "maps/api/geocode/xml?latlng=48.8566,2.3522&sensor=true", c.requestAddress);
         Assert.Equal("/maps/api/geocode/xml?latlng=48.8566,2.3522&sensor=true", Assert.Single(geocode.Asked));
 
-        geocode.Answer = France();
+        geocode.Put("/maps/api/geocode/xml", "text/xml", France());
         c = StartComponent();
         Assert.True(OnlinePlay.StepUntil(Loop, () => c.locating!.IsDone));
         Assert.Equal("FR", Stored());

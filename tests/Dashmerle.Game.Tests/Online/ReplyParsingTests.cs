@@ -66,7 +66,7 @@ public sealed class ReplyParsingTests : StateTestBase
     }
 
     // A picture whose four quarters have four colours: top left red, top right blue, bottom left green, bottom right white.
-    private static byte[] Quarters(int w, int h, bool jpeg)
+    internal static byte[] Quarters(int w, int h, bool jpeg)
     {
         var rgb = new byte[w * h * 3];
         for (int y = 0; y < h; y++)

@@ -174,5 +174,35 @@ public sealed class ServiceGameTests : IAsyncLifetime, IDisposable
         Assert.NotEmpty(Modules.dataChallengeUse);
     }
 
+    [Fact]
+    public async Task Avatars_of_the_board_rows_and_of_the_score_to_beat_are_downloaded_and_cut_to_128_and_a_missing_one_keeps_its_placeholder()
+    {
+        await using LocalWebHost pictures = await LocalWebHost.StartAsync();
+        pictures.Put("/ada.png", "image/png", ReplyParsingTests.Quarters(200, 200, jpeg: false));
+        await service.SeedPlayerAsync("Bo", 900_000, "FR", pictures.Address + "gone.png");
+        await service.SeedPlayerAsync("Ada", 800_000, "FR", pictures.Address + "ada.png");
+        GameLoop loop = Boot();
+        SaveLoadData.SaveData(ScoreForms.CountryKey, "FR", true);
+
+        Press(MainPage().containUIMenu, "ButtonTopRun");
+        PageAchievement page = ResultsPage();
+        Assert.True(StepUntil(loop, () => page.listAvatarCountry.Count == 3 && page.listAvatarCountry[1] != null), "no row picture came");
+        GameObject content = Modules.GetChildNode(page.panelTopCountry, "Content")!;
+        Assert.Equal((128, 128), (page.listAvatarCountry[1]!.Width, page.listAvatarCountry[1]!.Height));
+        Assert.Same(page.listAvatarCountry[1], Modules.GetChildNode(content.GetChild(1), "Avatar")!.GetComponent<Dashmerle.Engine.Screen.ImageView>()!.Texture);
+        StepUntil(loop, () => WebClientIdle());
+        Assert.Null(page.listAvatarCountry[0]);
+        Assert.Same(Modules.iconAvatarNull, Modules.GetChildNode(content.GetChild(0), "Avatar")!.GetComponent<Dashmerle.Engine.Screen.ImageView>()!.Texture);
+
+        // Back on the menu the country board gives the scores to beat; the run aims at the lowest, Ada, and shows her picture.
+        Press(Modules.containAchievement, "ButtonGoHome");
+        Assert.True(StepUntil(loop, () => Modules.fbHighScore.Count == 2 && WebClientIdle()));
+        Press(MainPage().containUIMenu, "ButtonTapToPlay");
+        var widget = Modules.GetChildNode(Modules.panelHighScoreNow, "Avatar")!.GetComponent<Dashmerle.Engine.Screen.ImageView>()!;
+        Assert.True(StepUntil(loop, () => widget.Texture != null && widget.Texture != Modules.iconAvatarNull), "the score to beat kept its placeholder");
+        Assert.Equal((128, 128), (widget.Texture!.Width, widget.Texture.Height));
+        Assert.Equal(800_000f, Modules.totalScoreNow);
+    }
+
     private static bool WebClientIdle() => Platform.WebClient.Pending == 0;
 }

@@ -153,6 +153,26 @@ public sealed class ContactTests
         Assert.Equal(2, Modules.distanceEnemy);
     }
 
+    [Theory]
+    [InlineData(0f, TypeCollider.front)]
+    [InlineData(1.4f, TypeCollider.front)]
+    [InlineData(-1.4f, TypeCollider.front)]
+    [InlineData(1.6f, TypeCollider.left)]
+    [InlineData(-1.6f, TypeCollider.left)]
+    public void A_side_contact_is_head_on_only_within_one_and_a_half_of_the_old_lane(float blockX, TypeCollider expected)
+    {
+        var rig = new HeroRig();
+        Modules.distanceEnemy = 2;
+        ChangeLaneUntil(rig, 1.8f);
+        Assert.Equal(0f, rig.Controller.oldPointBefore.X);
+        BarrierInformation block = BlockAtSide(rig, blockX, overlap: 0.6f);
+        block.typeFalling = TypeFalling.front;
+        rig.Run(2);
+        Assert.Equal(expected, rig.Controller.typeCollider);
+        Assert.Equal(expected == TypeCollider.front ? StatusGame.over : StatusGame.play, Modules.statusGame);
+        Assert.Equal(expected == TypeCollider.front ? 2 : 1, Modules.distanceEnemy);
+    }
+
     [Fact]
     public void A_side_bump_elsewhere_is_a_stumble_that_bounces_the_hero_back_to_its_old_lane()
     {

@@ -20,23 +20,37 @@ public sealed class HeroMovementTests
         Assert.Equal(new Vector3(5f, rig.Position.Y, 0f), rig.Controller.oldPointBefore);
     }
 
-    [Fact]
-    public void Fresh_swipe_at_the_edge_heads_for_lane_minus_two_but_a_buffered_one_is_dropped()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Fresh_swipe_at_the_edge_heads_for_lane_two_but_a_buffered_one_is_dropped(int side)
     {
         var rig = new HeroRig();
-        rig.Controller.MoveLeft(true);
-        rig.Controller.MoveLeft(true);
-        Assert.Equal(1, rig.Controller.addMoreMove);
+        void Swipe()
+        {
+            if (side < 0)
+            {
+                rig.Controller.MoveLeft(true);
+            }
+            else
+            {
+                rig.Controller.MoveRight(true);
+            }
+        }
+        Swipe();
+        Swipe();
+        Assert.Equal(side < 0 ? 1 : 2, rig.Controller.addMoreMove);
         rig.Settle();
         rig.Run(30);
-        Assert.Equal(-5f, rig.Position.X, 3);
-        Assert.Equal(-1, rig.Controller.numberLaneOld);
+        Assert.Equal(side * 5f, rig.Position.X, 3);
+        Assert.Equal(side, rig.Controller.numberLaneOld);
+        Assert.Equal(side, rig.Controller.numberLaneNew);
 
-        rig.Controller.MoveLeft(true);
-        Assert.Equal(-2, rig.Controller.numberLaneNew);
+        Swipe();
+        Assert.Equal(side * 2, rig.Controller.numberLaneNew);
         rig.RunSeconds(1f);
-        // x = -10 exactly is still on the track; the side walls of a real track stop the hero before it.
-        Assert.Equal(-10f, rig.Position.X, 3);
+        // x = ±10 exactly is still on the track; the side walls of a real track stop the hero before it.
+        Assert.Equal(side * 10f, rig.Position.X, 3);
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 

@@ -284,11 +284,21 @@ public sealed class HelperTests : StateTestBase
     [Fact]
     public void Sensitivity_without_a_main_screen_does_nothing()
     {
+        // Thresholds that are not the main screen's: none of the calls below may find or change them.
+        SwipeSettings stray = new GameObject(Loop, "MainCamera").AddComponent<SwipeSettings>();
+        stray.minSwipeDistX = 7f;
+        stray.minSwipeDistY = 9f;
+        Modules.valueSensitivity = 0;
+
         Modules.UpdateValueSensitivity();
         Modules.containMainGame = new GameObject(Loop, "PageMainGame");
         Modules.UpdateValueSensitivity();
         new GameObject("MainCamera", Modules.containMainGame);
         Modules.UpdateValueSensitivity();
+
+        Assert.Equal(7f, stray.minSwipeDistX);
+        Assert.Equal(9f, stray.minSwipeDistY);
+        Assert.Equal(0, Modules.valueSensitivity);
     }
 
     private sealed class FloatNear : IEqualityComparer<float>

@@ -67,6 +67,8 @@ public sealed class RunLifecycleTests
         Modules.totalMysteryBox = boxes;
         Modules.coinPlayer = 30;
         Modules.totalCoin = 100;
+        // Left by an earlier box page, so that the game over must set it for the box page it opens.
+        Modules.nextPageOpenBox = "ShowHighScore";
 
         Modules.HandleGameOver();
 
@@ -78,7 +80,7 @@ public sealed class RunLifecycleTests
             Assert.Equal(name == expected ? 1 : 0, probe.Starts);
         }
         Assert.False(Modules.containMainGame.ActiveSelf);
-        Assert.Equal("ShowAchievement", Modules.nextPageOpenBox);
+        Assert.Equal(expected == "OpenBox" ? "ShowAchievement" : "ShowHighScore", Modules.nextPageOpenBox);
     }
 
     [Fact]

@@ -96,6 +96,30 @@ public sealed class TrackMotionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2.5f, "0000002")]
+    [InlineData(3.5f, "0000004")]
+    [InlineData(4.49f, "0000004")]
+    [InlineData(1234566.5f, "1234566")]
+    public void The_score_on_screen_rounds_halves_to_even_as_the_paid_score_does(float score, string text)
+    {
+        var rig = new TrackRig(Six);
+        rig.Build();
+        rig.Track.ResetTerrain();
+        var label = new GameObject(rig.Loop, "Score").AddComponent<Label>();
+        Modules.textScorePlay = label;
+        // The track stands still, so the score stays where it is put.
+        rig.Track.numEditSpeed = 0f;
+        Modules.gameGuide = "NO";
+        Modules.statusGame = StatusGame.play;
+        Modules.scorePlayer = score;
+
+        rig.Run(2);
+
+        Assert.Equal(score, Modules.scorePlayer);
+        Assert.Equal(text, label.Text);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(7.3f)]
     public void After_a_crash_the_row_slides_back_a_quarter_per_frame_for_12_frames(float start)

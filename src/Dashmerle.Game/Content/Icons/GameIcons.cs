@@ -106,7 +106,7 @@ public static class GameIcons
         .Disc(new Vector2(0.5f, 0.5f), 0.48f, Ink)
         .Disc(new Vector2(0.5f, 0.5f), 0.43f, color);
 
-    private static Texture2D Hoverboard() => Back(Color.FromHex(0xC46FA8))
+    public static Texture2D Hoverboard() => Back(Color.FromHex(0xC46FA8))
         .Capsule(new Vector2(0.27f, 0.62f), new Vector2(0.73f, 0.38f), 0.1f, Color.FromHex(0x2EC4B6))
         .Capsule(new Vector2(0.33f, 0.59f), new Vector2(0.67f, 0.41f), 0.03f, White)
         .ToTexture("IconHoverboard");

@@ -23,7 +23,8 @@ public sealed class IconCanvas
     public IconCanvas Ring(Vector2 c, float r, float width, Color color) => Paint(color, p => MathF.Abs(Vector2.Distance(p, c) - r) - width / 2f);
 
     /// <summary>A thick line with round ends.</summary>
-    public IconCanvas Capsule(Vector2 a, Vector2 b, float r, Color color) => Paint(color, p => SegmentDistance(p, a, b) - r);
+    public IconCanvas Capsule(Vector2 a, Vector2 b, float r, Color color) =>
+        Paint(color, p => SegmentDistance(p, a, b) - r, Vector2.Min(a, b) - new Vector2(r), Vector2.Max(a, b) + new Vector2(r));
 
     /// <summary>A box centred at <paramref name="c"/> with half sizes <paramref name="half"/> and rounded corners.</summary>
     public IconCanvas Box(Vector2 c, Vector2 half, float corner, Color color) => Paint(color, p =>
@@ -66,12 +67,19 @@ public sealed class IconCanvas
         return t;
     }
 
-    private IconCanvas Paint(Color color, Func<Vector2, float> distance)
+    private IconCanvas Paint(Color color, Func<Vector2, float> distance) => Paint(color, distance, Vector2.Zero, Vector2.One);
+
+    // Only the pixels within a shape's bounds (and one more round them) can be covered, so only those are visited.
+    private IconCanvas Paint(Color color, Func<Vector2, float> distance, Vector2 min, Vector2 max)
     {
         float pixel = 1f / size;
-        for (int y = 0; y < size; y++)
+        int x0 = Math.Clamp((int)MathF.Floor(min.X * size) - 1, 0, size);
+        int x1 = Math.Clamp((int)MathF.Ceiling(max.X * size) + 1, 0, size);
+        int y0 = Math.Clamp((int)MathF.Floor(min.Y * size) - 1, 0, size);
+        int y1 = Math.Clamp((int)MathF.Ceiling(max.Y * size) + 1, 0, size);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < size; x++)
+            for (int x = x0; x < x1; x++)
             {
                 var p = new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel);
                 float cover = Math.Clamp(0.5f - distance(p) / pixel, 0f, 1f) * color.A;

@@ -189,9 +189,42 @@ public static class HoverboardModels
                 localScale = new Vector3(WornScale),
             });
         }
+        AddSparks(o, look.Shape);
         o.AddComponent<MagnetController>().typeMagnet = TypeMagnet.hoverboard;
         o.AddComponent<HoverLift>().lift = HoverHeight;
         o.SetActive(false);
+        return o;
+    }
+
+    private const int SparksPerSide = 22;
+
+    private static readonly Lazy<Mesh> SparkMesh = new(() => PickupEffectModels.Glint(Color.FromHex(0xFFC94A)));
+
+    /// <summary>The material of the sparks: bright whatever the light.</summary>
+    public static Material SparkMaterial { get; } = new("BoardSparks") { Unlit = true, Curved = false, Fogged = false };
+
+    /// <summary>Sparks at the deck's left and right edge, for the grind along a wall.</summary>
+    private static void AddSparks(GameObject board, DeckShape shape)
+    {
+        PlaySparksSkis play = board.AddComponent<PlaySparksSkis>();
+        play.parLeft = SparkSide(board, "SparksLeft", -1f, shape);
+        play.parRight = SparkSide(board, "SparksRight", 1f, shape);
+    }
+
+    private static GameObject SparkSide(GameObject board, string name, float side, DeckShape shape)
+    {
+        var o = new GameObject(name, board);
+        o.LocalPosition = new Vector3(side * shape.HalfWidth, DeckBottom, 0f);
+        for (int i = 0; i < SparksPerSide; i++)
+        {
+            var spark = new GameObject("Spark", o);
+            MeshRenderer r = spark.AddComponent<MeshRenderer>();
+            r.Mesh = SparkMesh.Value;
+            r.Material = SparkMaterial;
+            r.CastShadow = false;
+            spark.SetActive(false);
+        }
+        o.AddComponent<SparkShower>().direction = new Vector3(side, 0f, 0f);
         return o;
     }
 

@@ -46,12 +46,12 @@ public static class MysteryBoxModels
     {
         var o = new GameObject("Explosion", holder);
         Color[] colours = { Color.FromHex(0xFFD23F), Color.FromHex(0x8338EC), Color.FromHex(0xFF5FA2), Color.FromHex(0x3A86FF), Color.FromHex(0xFFFFFF) };
-        for (int i = 0; i < 28; i++)
+        for (int i = 0; i < 40; i++)
         {
             Color c = colours[i % colours.Length];
             Mesh m = i % 3 == 0
-                ? new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.16f, 0.16f, 0.03f), c).ToMesh("Shard" + (i % colours.Length))
-                : new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.1f, 0.1f, 0.1f), c).ToMesh("Spark" + (i % colours.Length));
+                ? new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.24f, 0.24f, 0.04f), c).ToMesh("Shard" + (i % colours.Length))
+                : new MeshBuilder().AddBox(Vector3.Zero, new Vector3(0.15f, 0.15f, 0.15f), c).ToMesh("Spark" + (i % colours.Length));
             var shard = new GameObject("Shard" + i, o);
             MeshRenderer r = shard.AddComponent<MeshRenderer>();
             r.Mesh = m;

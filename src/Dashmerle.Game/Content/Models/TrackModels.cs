@@ -17,6 +17,8 @@ public sealed class TrackModels
     private readonly Dictionary<float, Mesh> platforms = new();
     private readonly Dictionary<float, (Mesh, Mesh)> tunnels = new();
     private readonly Dictionary<TypeItems, Mesh> pickups = new();
+    private readonly Dictionary<SceneryTheme, Mesh> spinnerMasts = new();
+    private readonly Dictionary<SceneryTheme, Mesh> spinnerRotors = new();
     private Mesh? low;
     private Mesh? high;
     private Mesh? full;
@@ -64,12 +66,16 @@ public sealed class TrackModels
 
     public Mesh Pickup(TypeItems item) => Get(pickups, item, () => PickupModels.For(item));
 
+    public Mesh SpinnerMast(SceneryTheme theme) => Get(spinnerMasts, theme, () => SpinnerModels.MastMesh(theme));
+
+    public Mesh SpinnerRotor(SceneryTheme theme) => Get(spinnerRotors, theme, () => SpinnerModels.RotorMesh(theme));
+
     public Mesh SignalMast => signalMast ??= SignalModel.Mast3();
 
     public Mesh SignalLamp => signalLamp ??= SignalModel.Lamp();
 
     /// <summary>Number of distinct meshes made so far (for checks that instances share them).</summary>
-    public int MeshCount => beds.Count + cars.Count + slows.Count + walls.Count + platforms.Count + tunnels.Count * 2 + pickups.Count
+    public int MeshCount => beds.Count + cars.Count + slows.Count + walls.Count + platforms.Count + tunnels.Count * 2 + pickups.Count + spinnerMasts.Count + spinnerRotors.Count
         + (low != null ? 1 : 0) + (high != null ? 1 : 0) + (full != null ? 1 : 0) + (ramp != null ? 1 : 0) + (coin != null ? 1 : 0)
         + (trainLights != null ? 1 : 0) + (signalMast != null ? 1 : 0) + (signalLamp != null ? 1 : 0);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Game.Content.Figures;
+using Dashmerle.Game.Menus;
 using Dashmerle.Game.Runner;
 using Dashmerle.Game.State;
 
@@ -28,6 +29,19 @@ public static class WornItemModels
         Modules.itemMagnet = Template(holder, "Magnet", MagnetMesh.Value, BoneNames.HandR, new Vector3(0f, -0.08f, 0.06f), 0.3f, TypeMagnet.magnet);
         Modules.itemRocket = Template(holder, "Rocket", JetpackMesh.Value, BoneNames.Chest, new Vector3(0f, 0.05f, -0.2f), 0.6f, null);
         Modules.itemCable = Template(holder, "Cable", HoverbikeMesh.Value, HeroFigure.RootName, new Vector3(0f, 0.12f, 0f), 1.1f, null);
+    }
+
+    /// <summary>
+    /// Gives the main page the templates made last: the page publishes its own fields into the shared state when it
+    /// wakes, so it must hold them, or it would clear them.
+    /// </summary>
+    public static void ApplyTo(PageMainGame page)
+    {
+        page.itemShoeLeft = Modules.itemShoeLeft;
+        page.itemShoeRight = Modules.itemShoeRight;
+        page.itemMagnet = Modules.itemMagnet;
+        page.itemRocket = Modules.itemRocket;
+        page.itemCable = Modules.itemCable;
     }
 
     private static GameObject Template(GameObject holder, string name, Mesh mesh, string bone, Vector3 point, float scale, TypeMagnet? magnet)

@@ -50,9 +50,9 @@ public static class CatalogueSheetScene
             board.GetComponent<HoverLift>()?.Destroy();
             int row = i / 5;
             int col = i % 5;
-            board.Position = new Vector3(-(col - 2) * 1.1f, -2.7f - row * 1.45f, 0f);
-            board.EulerAngles = new Vector3(-62f, 0f, 0f);
-            board.LocalScale = new Vector3(0.85f);
+            board.Position = new Vector3(-(col - 2) * 1.1f, -2.55f - row * 1.55f, 0f);
+            board.EulerAngles = new Vector3(-50f, 0f, 0f);
+            board.LocalScale = new Vector3(0.62f);
         }
 
         var canvas = new GameObject(loop, "SheetCanvas");

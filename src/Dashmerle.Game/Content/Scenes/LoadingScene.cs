@@ -65,7 +65,7 @@ public static class LoadingScene
         load.poolOthers = poolOthers;
         load.imgProgress = bar;
         load.nameSceneLoad = MainGameScene.SceneName;
-        loadObject.AddComponent(new LoadingWork { Resources = resources, Pool = pool, ContentFolder = contentFolder });
+        loadObject.AddComponent(new LoadingWork { Resources = resources, Pool = pool, PickupEffects = highItems, ContentFolder = contentFolder });
         load.CallStart();
     }
 
@@ -77,6 +77,7 @@ public static class LoadingScene
     {
         public ListResourcesGame? Resources;
         public CreatePoolTerrains? Pool;
+        public HighItemsController? PickupEffects;
         public string ContentFolder = string.Empty;
         private int steps;
 
@@ -98,6 +99,10 @@ public static class LoadingScene
                 if (Resources != null)
                 {
                     SoundBank.FillResources(Resources, Resources.gameObject);
+                }
+                if (PickupEffects != null)
+                {
+                    PickupPool.SetItemSound(PickupEffects, SoundBank.Find(SoundBank.EatItemName));
                 }
                 VoiceClips.Warm();
                 return;

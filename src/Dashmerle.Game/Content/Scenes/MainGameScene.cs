@@ -71,6 +71,8 @@ public static class MainGameScene
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        RunEffectsBuilder.Build(loop, controller, page, cameraObject, track);
+        WornItemModels.ApplyTo(controller);
         OfferDialogBuilder.Build(page, controller);
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
         controller.containShopItem = ShopPageBuilder.Build(loop, catalogue);
@@ -96,14 +98,16 @@ public static class MainGameScene
             bot.trackSpeed = track.numEditSpeed;
             bot.useHoverboard = true;
             pageController.AddComponent<AutoSaveMe>();
+            // Its own object: it works while the main page is hidden behind the results page and the shop.
+            new GameObject(loop, "AutoShopper").AddComponent<AutoShopper>();
             Modules.autoTapPlay = true;
         }
         RaceBuilder.Build(loop, controller, cameraObject);
         pageController.SetActive(true);
     }
 
-    /// <summary>Where the police car stands on the menu: the right lane, a little ahead of the hero.</summary>
-    public static readonly Vector3 PointPoliceCar = new(4.4f, 0f, 2.4f);
+    /// <summary>Where the police car stands on the menu: in the left lane behind the hero, between the hero and the officer in the menu camera's view.</summary>
+    public static readonly Vector3 PointPoliceCar = new(-5f, 0f, -4.5f);
 
     /// <summary>Where the officer waits on the menu: between the left lane and the hero, a step ahead.</summary>
     public static readonly Vector3 PointStartEnemyLeft = new(-2.2f, 0f, 1.2f);

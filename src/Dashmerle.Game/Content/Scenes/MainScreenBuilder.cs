@@ -39,7 +39,7 @@ public static class MainScreenBuilder
         // Counters along the top.
         ImageView skisPlate = ScreenParts.Plate(menu, "ButtonSkis", new Vector2(0.2f, 0.955f), new Vector2(150, 46), Plate, 14f);
         skisPlate.RaycastTarget = true;
-        ScreenParts.Plate(skisPlate.gameObject, "IconSkis", new Vector2(0.16f, 0.5f), new Vector2(34, 14), Color.FromHex(0x3FA9F5), 7f);
+        ScreenParts.Plate(skisPlate.gameObject, "IconSkis", new Vector2(0.17f, 0.5f), new Vector2(42, 42), Color.White).Texture = Icons.GameIcons.Hoverboard();
         Label skis = Outlined(ScreenParts.Label(skisPlate.gameObject, "TextSkis", "0", 28f, new Vector2(0.62f, 0.5f), new Vector2(96, 44)));
         page.textTotalSkis = page.textSkis = skis;
         page.parentSkis = skisPlate.gameObject;
@@ -47,7 +47,7 @@ public static class MainScreenBuilder
 
         ImageView keyPlate = ScreenParts.Plate(menu, "ButtonKey", new Vector2(0.53f, 0.955f), new Vector2(130, 46), Plate, 14f);
         keyPlate.RaycastTarget = true;
-        ScreenParts.Plate(keyPlate.gameObject, "IconKey", new Vector2(0.18f, 0.5f), new Vector2(22, 30), Gold, 6f);
+        ScreenParts.Plate(keyPlate.gameObject, "IconKey", new Vector2(0.19f, 0.5f), new Vector2(42, 42), Color.White).Texture = Icons.GameIcons.Key();
         Label keys = Outlined(ScreenParts.Label(keyPlate.gameObject, "TextKey", "0", 28f, new Vector2(0.62f, 0.5f), new Vector2(80, 44)));
         page.textTotalKeys = page.textKey = keys;
         page.parentKey = keyPlate.gameObject;

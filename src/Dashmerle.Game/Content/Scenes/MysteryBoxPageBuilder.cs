@@ -56,6 +56,7 @@ public static class MysteryBoxPageBuilder
         page.textBox = boxes;
 
         ImageView band = ScreenParts.Plate(root, "PrizeBand", new Vector2(0.5f, 0.22f), new Vector2(460, 150), PageKit.Plate, 20f);
+        page.panelPrize = band.gameObject;
         page.textAmount = PageKit.Outlined(ScreenParts.Label(band.gameObject, "Amount", "0", 44f, new Vector2(0.5f, 0.76f), new Vector2(420, 56)));
         page.textAmount.Color = PageKit.Gold;
         page.textTitleItem = PageKit.Outlined(ScreenParts.Label(band.gameObject, "TitleItem", "", 26f, new Vector2(0.5f, 0.44f), new Vector2(440, 36)));

@@ -221,9 +221,9 @@ public static class RunDisplayBuilder
         Label text = ScreenParts.Label(guide, "TextGuide", AllLanguages.Text(AllLanguages.playSwipeLeft, Modules.indexLanguage), 32f, new Vector2(0.5f, 0.72f), new Vector2(390, 84));
         text.Outline = Ink;
         _ = back;
-        ImageView arrow = ScreenParts.Plate(guide, "ArrowGuide", new Vector2(0.5f, 0.2f), new Vector2(90, 26), Gold, 13f);
-        var tip = ScreenParts.Plate(arrow.gameObject, "Tip", new Vector2(0.02f, 0.5f), new Vector2(34, 34), Gold, 17f);
-        _ = tip;
+        // Points left unturned; each tutorial step turns it the way of its swipe.
+        ImageView arrow = ScreenParts.Plate(guide, "ArrowGuide", new Vector2(0.5f, 0.2f), new Vector2(110, 110), Color.White);
+        arrow.Texture = Icons.ScreenPictures.ArrowGuide();
         var icon = ScreenParts.Plate(guide, "IconItemBuy", new Vector2(0.15f, 0.2f), new Vector2(54, 54), Color.FromHex(0x5BD16A), 27f);
         icon.gameObject.SetActive(false);
         return guide;

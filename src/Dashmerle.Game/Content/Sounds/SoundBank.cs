@@ -18,6 +18,9 @@ public static class SoundBank
 
     private sealed record Set(AudioClip coin, Dictionary<string, AudioClip> byName);
 
+    /// <summary>The sound of a pickup other than a coin being taken.</summary>
+    public const string EatItemName = "EatItem";
+
     /// <summary>A clip by its name (e.g. "SwipeMove"), for content that refers to sounds by name.</summary>
     public static AudioClip? Find(string name) => Clips.Value.byName.GetValueOrDefault(name);
 
@@ -80,6 +83,8 @@ public static class SoundBank
         Add("Reborn", new Synth(0.9f).Hiss(0, 0.6f, 500, 7000, 0.5f, 3, 0.1f).Note(0.25f, 0.6f, 523, Wave.Triangle, 0.4f, 4).Note(0.25f, 0.6f, 659, Wave.Triangle, 0.4f, 4).Note(0.25f, 0.6f, 784, Wave.Triangle, 0.4f, 4));
         Add("SkisBreak", new Synth(0.4f).Hiss(0, 0.12f, 7000, 2000, 1f, 20).Sweep(0.02f, 0.35f, 400, 90, Wave.Square, 0.4f, 9));
         Add("BonusText", new Synth(0.8f).Note(0, 0.15f, 784, Wave.Square, 0.4f, 10).Note(0.12f, 0.15f, 988, Wave.Square, 0.4f, 10).Note(0.24f, 0.5f, 1175, Wave.Square, 0.45f, 5));
+        // A bright two-note chime with a shimmer: a power-up, a key or a mystery box taken from the track.
+        Add(EatItemName, new Synth(0.45f).Note(0, 0.12f, 880, Wave.Triangle, 0.6f, 9).Note(0.08f, 0.3f, 1760, Wave.Triangle, 0.55f, 7).Hiss(0.05f, 0.3f, 6000, 9000, 0.12f, 9));
         Add("EatBonusBox", new Synth(0.35f).Note(0, 0.35f, 1568, Wave.Sine, 0.7f, 10).Note(0.04f, 0.3f, 2093, Wave.Sine, 0.4f, 12));
         Add("PoliceStart", Siren(1.4f, 0.9f));
         Add("PoliceNear", Siren(0.9f, 1f));

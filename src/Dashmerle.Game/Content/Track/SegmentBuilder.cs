@@ -578,8 +578,35 @@ public static class SegmentBuilder
             fence.lightRed = m.SignalRed;
             fence.lightGreen = m.SignalGreen;
             fence.lightYellow = m.SignalYellow;
+            AddSpinner(ctx, twoSide);
         }
         return twoSide;
+    }
+
+    /// <summary>
+    /// A spinning prop on the verge, on the side and at the place the segment's code picks; the city's turns by the
+    /// frame, the park's and the yard's by the physics step.
+    /// </summary>
+    private static void AddSpinner(Context ctx, GameObject twoSide)
+    {
+        SegmentData s = ctx.Segment;
+        ulong seed = SceneryModel.Seed(s.Code, 0f);
+        float side = (seed & 1UL) == 0UL ? -1f : 1f;
+        float along = 0.25f + 0.5f * ((seed >> 8) & 0xFF) / 255f;
+        var mast = new GameObject("Spinner", twoSide);
+        mast.LocalPosition = new Vector3(side * 10.6f, 0f, ctx.LocalZ(s.Length * along));
+        AddRenderer(mast, ctx.Models.SpinnerMast(s.Scenery), ctx.Models.Lit, castShadow: true);
+        var rotor = new GameObject("Rotor", mast);
+        rotor.LocalPosition = new Vector3(0f, SpinnerModels.HubHeight, -0.45f);
+        AddRenderer(rotor, ctx.Models.SpinnerRotor(s.Scenery), ctx.Models.Lit, castShadow: false);
+        if (s.Scenery == SceneryTheme.City)
+        {
+            rotor.AddComponent<rotationScript>();
+        }
+        else
+        {
+            rotor.AddComponent<RotateQuads>().speedRotate = s.Scenery == SceneryTheme.Park ? 90f : -140f;
+        }
     }
 
     private static GameObject Model(GameObject parent, Mesh mesh, Material material, Vector3 localPosition)

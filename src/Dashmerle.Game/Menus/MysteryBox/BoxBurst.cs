@@ -7,7 +7,7 @@ namespace Dashmerle.Game.Menus;
 public sealed class BoxBurst : Component, IOpenTrigger
 {
     public float lifetime = 1.3f;
-    public float speed = 4.5f;
+    public float speed = 6.5f;
     public float gravity = 6f;
     private Vector3[] velocity = Array.Empty<Vector3>();
     private Vector3[] spin = Array.Empty<Vector3>();

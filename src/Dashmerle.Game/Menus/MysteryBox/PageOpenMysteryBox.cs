@@ -38,6 +38,9 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
     /// <summary>The amount of the last prize, counting up under its name.</summary>
     public Label? textAmount;
 
+    /// <summary>The plate the prize's texts stand on, shown with them.</summary>
+    public GameObject? panelPrize;
+
     /// <summary>The last prize paid: its bucket and amount (for the page's title and for tests).</summary>
     public int lastBucket = -1;
     public int lastAmount;
@@ -68,10 +71,34 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textTitleItem?.gameObject.SetActive(false);
         textNoteItem?.gameObject.SetActive(false);
         textAmount?.gameObject.SetActive(false);
+        panelPrize?.SetActive(false);
         if (textStatus != null)
         {
             Localise.Font(textStatus, FontKind.A);
             textStatus.Text = AllLanguages.Text(AllLanguages.otherTapOpen, Modules.indexLanguage);
+        }
+    }
+
+    /// <summary>Relabels the prompt and the prize shown, if any, in the current language.</summary>
+    public void ChangeAllLanguage()
+    {
+        int i = Modules.indexLanguage;
+        if (textStatus != null)
+        {
+            Localise.Font(textStatus, FontKind.A);
+            textStatus.Text = AllLanguages.Text(openDone ? AllLanguages.otherTapContinue : AllLanguages.otherTapOpen, i);
+        }
+        int index = Math.Max(0, lastBucket);
+        if (textTitleItem != null)
+        {
+            Localise.Font(textTitleItem, FontKind.A);
+            textTitleItem.Text = lastAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + PrizeDraw.Prefix(index) + " "
+                + AllLanguages.Text(AllLanguages.otherNameItemBonus, index, i);
+        }
+        if (textNoteItem != null)
+        {
+            Localise.Font(textNoteItem, FontKind.B);
+            textNoteItem.Text = AllLanguages.Text(AllLanguages.otherInfoItemBonus, index, i);
         }
     }
 
@@ -139,6 +166,7 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         textKey?.SetNumber(Modules.totalKey);
         int i = Modules.indexLanguage;
         int index = info?.indexInfo ?? bucket;
+        panelPrize?.SetActive(true);
         if (textTitleItem != null)
         {
             textTitleItem.gameObject.SetActive(true);

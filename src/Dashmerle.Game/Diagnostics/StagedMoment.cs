@@ -1,0 +1,105 @@
+using Dashmerle.Engine.Core;
+using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
+using Dashmerle.Game.Track;
+
+namespace Dashmerle.Game.Diagnostics;
+
+/// <summary>
+/// For pictures of the run's rare moments (the host's --stage, always in a throwaway profile): once the bot's run
+/// has gone for a few seconds, the bot lets go and the moment is brought about through the hero's own operations,
+/// as the track would bring it: a fall against the scene, a jetpack taken, or a hoverboard ridden along the fence.
+/// <see cref="ShotReady"/> tells the host when the moment shows.
+/// </summary>
+public sealed class StagedMoment : Component
+{
+    public const string Crack = "crack";
+    public const string Flight = "flight";
+    public const string WallRide = "wallride";
+
+    /// <summary>The moments this can bring about.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { Crack, Flight, WallRide };
+
+    /// <summary>Seconds of the bot's own play before the moment.</summary>
+    public float runFirst = 3f;
+
+    public string moment = Crack;
+
+    private float playingFor;
+    private bool started;
+
+    /// <summary>Puts the moment's stage hand in <paramref name="loop"/>, kept across the scenes.</summary>
+    public static StagedMoment Add(GameLoop loop, string name)
+    {
+        StagedMoment s = new GameObject(loop, "StagedMoment") { DontDestroyOnLoad = true }.AddComponent<StagedMoment>();
+        s.moment = name;
+        return s;
+    }
+
+    /// <summary>The moment is on the screen.</summary>
+    public bool ShotReady { get; private set; }
+
+    protected override void Update()
+    {
+        HeroController? hero = Modules.mainCharacter?.GetComponent<HeroController>();
+        if (started || hero == null || Modules.statusGame != StatusGame.play)
+        {
+            return;
+        }
+        playingFor += Time.DeltaTime;
+        if (playingFor < runFirst)
+        {
+            return;
+        }
+        started = true;
+        // The bot would steer out of the moment.
+        AutoPlayer? bot = Modules.GetChildNode(Modules.containMainGame, "MainCamera")?.GetComponent<AutoPlayer>();
+        if (bot != null)
+        {
+            bot.Enabled = false;
+        }
+        StartCoroutine(moment switch
+        {
+            Flight => StageFlight(hero),
+            WallRide => StageWallRide(hero),
+            _ => StageCrack(hero),
+        });
+    }
+
+    private System.Collections.IEnumerator StageCrack(HeroController hero)
+    {
+        hero.ColliderWithBarrier(TypeFalling.backScene);
+        while (Modules.panelCrackGlass == null || !Modules.panelCrackGlass.ActiveInHierarchy)
+        {
+            yield return null;
+        }
+        yield return new Engine.Timing.WaitForSeconds(0.2f);
+        ShotReady = true;
+    }
+
+    private System.Collections.IEnumerator StageFlight(HeroController hero)
+    {
+        hero.RunFunctionItem(TypeItems.jetpack, hero.gameObject.Position.X, false);
+        yield return new Engine.Timing.WaitForSeconds(1.5f);
+        ShotReady = true;
+    }
+
+    private System.Collections.IEnumerator StageWallRide(HeroController hero)
+    {
+        Modules.totalSkis = Math.Max(Modules.totalSkis, 1);
+        hero.UseSkis();
+        yield return new Engine.Timing.WaitForSeconds(0.8f);
+        while (hero.numberLaneOld > -1)
+        {
+            hero.MoveLeft(false);
+            yield return new Engine.Timing.WaitForSeconds(0.5f);
+        }
+        hero.MoveLeft(false);
+        while (hero.handleJumpSkisWall == 0 && Modules.statusGame == StatusGame.play)
+        {
+            yield return null;
+        }
+        yield return new Engine.Timing.WaitForSeconds(0.25f);
+        ShotReady = true;
+    }
+}
