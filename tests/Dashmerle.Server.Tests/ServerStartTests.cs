@@ -68,7 +68,7 @@ public sealed class ServerStartTests
         }
         await using WebApplication older = DashmerleServer.Build(args);
         var e = await Assert.ThrowsAsync<InvalidOperationException>(() => older.StartAsync());
-        Assert.Equal("The database's schema (version 99) is newer than this server (version 1).", e.Message);
+        Assert.Equal("The database's schema (version 99) is newer than this server (version 2).", e.Message);
     }
 
     [Fact]
