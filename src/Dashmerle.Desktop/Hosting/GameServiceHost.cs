@@ -103,9 +103,9 @@ internal sealed class GameServiceHost : IDisposable
         logging.Dispose();
     }
 
-    /// <summary>The text runs and the plain baseline never start the game, so they need no service.</summary>
+    /// <summary>The text runs, the catalogue sheet and the plain baseline never start the game, so they need no service.</summary>
     private static bool Wanted(DesktopOptions o) =>
-        o.TextSamplePath == null && !o.TextBench && !(o.RenderBaseline && !o.RenderBench);
+        o.TextSamplePath == null && !o.TextBench && !o.CatalogueSheet && !(o.RenderBaseline && !o.RenderBench);
 
     private static int? PortFromEnvironment(TextWriter error)
     {
