@@ -26,7 +26,7 @@ internal static class GameSetup
             GameEntry.StartCatalogueSheet(loop, ContentFolder);
             return loop;
         }
-        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress));
+        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress, options.ShowsAdverts));
         return loop;
     }
 }

@@ -21,9 +21,6 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
     public Label? textStatus;
     public Label? textButton;
 
-    /// <summary>Plays the video when no advertising controller is bound.</summary>
-    public MessageHouseVideo? houseVideo;
-
     /// <summary>The saved start time's name, "GetKey" or "GetSkis".</summary>
     protected abstract string TimeName { get; }
 
@@ -93,12 +90,9 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
         {
             Modules.adsController.RequestRewardBasedVideo(true, CallReward);
         }
-        else if (houseVideo != null)
-        {
-            houseVideo.Play(CallReward);
-        }
         else
         {
+            // Adverts are off: there is no video to pay for the reward.
             CallReward(false);
         }
     }
@@ -126,7 +120,7 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
 
     protected override void Update()
     {
-        if (BackPressed() && !(houseVideo?.IsOpen ?? false))
+        if (BackPressed())
         {
             ButtonCloseClick();
         }

@@ -127,7 +127,7 @@ public sealed partial class PageMainGame
         {
             buttonPause.Interactable = !Modules.startViewOnline;
         }
-        // Banners come with the advertising service.
+        Modules.adsController?.RequestBanner();
         CreateButtonItemBuys();
         SetupCharacterPlay();
         Invoke("CheckAvatarEnemy", 1.0f);
