@@ -77,10 +77,10 @@ public sealed record DesktopOptions
 
     /// <summary>
     /// Adverts show unless turned off, or unless the run is automated (frames, screenshots, scripted keys, the bot,
-    /// benches, headless): those leave them out unless --adverts asks for them.
+    /// benches, headless): those leave them out unless --adverts asks for them. The layout check lays them out with the rest.
     /// </summary>
     public bool ShowsAdverts => Adverts ?? !(Frames != null || ScreenshotPath != null || Keys.Count > 0 || Autoplay || Headless
-        || RenderBench || RenderBaseline || StartupTiming || TextBench || TextSamplePath != null || LayoutCheck || SaveStorm != null || Stage != null);
+        || RenderBench || RenderBaseline || StartupTiming || TextBench || TextSamplePath != null || SaveStorm != null || Stage != null) || LayoutCheck;
 
     public const int DefaultBenchSeconds = 60;
 

@@ -49,18 +49,19 @@ public static class AdvertsBuilder
         r.AnchorMin = new Vector2(0.5f, 1f);
         r.AnchorMax = new Vector2(0.5f, 1f);
         r.Pivot = new Vector2(0.5f, 1f);
-        r.AnchoredPosition = Vector2.Zero;
-        r.SizeDelta = new Vector2(320, 50);
+        // Under the top row of counters and buttons, clear of the menu's and the run's own.
+        r.AnchoredPosition = new Vector2(0, -70);
+        r.SizeDelta = new Vector2(300, 44);
         ImageView back = strip.AddComponent<ImageView>();
         back.Color = Color.FromHex(0xFFFFFF, 0.96f);
         back.CornerRadius = 8f;
         back.RaycastTarget = true;
         strip.AddComponent<Button>().Clicked += banner.ButtonBannerClick;
         Mark(strip, new Vector2(0.08f, 0.5f), new Vector2(40, 22), 12f);
-        ImageView picture = ScreenParts.Plate(strip, "Picture", new Vector2(0.22f, 0.5f), new Vector2(42, 42), Color.White, 8f);
+        ImageView picture = ScreenParts.Plate(strip, "Picture", new Vector2(0.2f, 0.5f), new Vector2(38, 38), Color.White, 8f);
         banner.picture = picture;
         banner.pictureRect = picture.GetComponent<ScreenRect>();
-        Label headline = ScreenParts.Label(strip, "TextHeadline", string.Empty, 18f, new Vector2(0.63f, 0.5f), new Vector2(220, 40));
+        Label headline = ScreenParts.Label(strip, "TextHeadline", string.Empty, 18f, new Vector2(0.63f, 0.5f), new Vector2(200, 38));
         headline.Color = DialogParts.Ink;
         banner.textHeadline = headline;
         banner.strip = strip;
@@ -75,11 +76,16 @@ public static class AdvertsBuilder
         o.AddComponent<ScreenCanvas>().SortOrder = AdvertSortOrder;
         DialogParts.Stretch(o.AddComponent<ScreenRect>());
         o.AddComponent<FocusScope>();
+        // Its own input: it may show while no page is up (over the loading screen).
+        o.AddComponent<ScreenInput>();
         MessageAdvert m = o.AddComponent<MessageAdvert>();
         m.pictures = pictures;
 
         var back = new GameObject("Background", o);
-        DialogParts.Stretch(back.AddComponent<ScreenRect>());
+        ScreenRect backRect = back.AddComponent<ScreenRect>();
+        DialogParts.Stretch(backRect);
+        // Past the reference screen's edges, over the bars a window of another shape leaves.
+        backRect.SizeDelta = new Vector2(600, 600);
         m.background = back.AddComponent<ImageView>();
         m.background.RaycastTarget = true;
 
@@ -122,10 +128,11 @@ public static class AdvertsBuilder
         m.countGroup = count;
 
         m.textForfeit = DialogParts.Text(o, "TextForfeit", new Vector2(0.5f, 0.1f), new Vector2(420, 34), 18f);
-        ScreenParts.Plate(o, "ProgressBack", new Vector2(0.5f, 0.05f), new Vector2(440, 12), Color.FromHex(0x0E1530, 0.6f), 6f);
-        ImageView bar = ScreenParts.Plate(o, "Progress", new Vector2(0.5f, 0.05f), new Vector2(440, 12), DialogParts.Gold, 6f);
+        ImageView barBack = ScreenParts.Plate(o, "ProgressBack", new Vector2(0.5f, 0.05f), new Vector2(440, 12), Color.FromHex(0x0E1530, 0.6f), 6f);
+        ImageView bar = ScreenParts.Plate(barBack.gameObject, "Progress", new Vector2(0.5f, 0.5f), new Vector2(440, 12), DialogParts.Gold, 6f);
         bar.Fill = ImageFill.Horizontal;
         m.progress = bar;
+        m.progressGroup = barBack.gameObject;
 
         Button close = DialogParts.IconButton(o, "ButtonClose", new Vector2(0.9f, 0.95f), 48f, DialogParts.StopColor, "✕", m.ButtonCloseClick);
         o.GetComponent<FocusScope>()!.DefaultFocus = close;

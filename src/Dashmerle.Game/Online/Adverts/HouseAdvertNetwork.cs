@@ -19,6 +19,16 @@ public sealed class HouseAdvertNetwork : Component
     private List<AdvertUnit> answering = new();
     private ShopCatalogue? catalogue;
     private int next;
+    private string? listAddress;
+    private bool fetching;
+    private bool listServed;
+    private float retryAt;
+    private float retryWait = FirstRetrySeconds;
+
+    /// <summary>The first wait before asking again for a list that could not be fetched; it doubles up to <see cref="LongestRetrySeconds"/>.</summary>
+    public const float FirstRetrySeconds = 5f;
+
+    public const float LongestRetrySeconds = 300f;
 
     /// <summary>The network's one rewarded-video object.</summary>
     public AdvertUnit RewardedVideo { get; } = new(AdvertFormat.RewardedVideo, string.Empty);
@@ -33,8 +43,16 @@ public sealed class HouseAdvertNetwork : Component
         entries.AddRange(AdvertListReader.BuiltIn(shop));
     }
 
-    /// <summary>Asks the game service for its list; a good answer replaces the one in use.</summary>
-    public void FetchList(string address) => WebClient.GetText(address).Completed += ListArrived;
+    /// <summary>
+    /// Asks the game service for its list; a good answer replaces the one in use. The service a game hosts starts
+    /// beside the loading screen, and a remote one may be down: until it answers, it is asked again now and then.
+    /// </summary>
+    public void FetchList(string address)
+    {
+        listAddress = address;
+        fetching = true;
+        WebClient.GetText(address).Completed += ListArrived;
+    }
 
     public void Load(AdvertUnit unit)
     {
@@ -66,6 +84,10 @@ public sealed class HouseAdvertNetwork : Component
 
     protected override void Update()
     {
+        if (!listServed && !fetching && listAddress != null && Time.UnscaledTime >= retryAt)
+        {
+            FetchList(listAddress);
+        }
         if (loading.Count == 0)
         {
             return;
@@ -89,11 +111,18 @@ public sealed class HouseAdvertNetwork : Component
 
     private void ListArrived(WebRequest request)
     {
+        fetching = false;
         if (request.error != null || catalogue == null)
         {
-            Loop.Log("Adverts: the list could not be fetched; the built-in one stays");
+            if (retryWait == FirstRetrySeconds)
+            {
+                Loop.Log("Adverts: the list could not be fetched; the built-in one stays until it can");
+            }
+            retryAt = Time.UnscaledTime + retryWait;
+            retryWait = MathF.Min(retryWait * 2f, LongestRetrySeconds);
             return;
         }
+        listServed = true;
         List<AdvertEntry> got = AdvertListReader.Read(request.text, catalogue, Loop.Log);
         if (got.Count == 0)
         {

@@ -27,6 +27,7 @@ public sealed class MessageAdvert : DialogBox, IChangeLanguage
     public ScreenRect? pictureRect;
     public ScreenRect? badgeRect;
     public GameObject? countGroup;
+    public GameObject? progressGroup;
     public GameObject? priceGroup;
     public ScreenRect[] sparkles = Array.Empty<ScreenRect>();
     public Texture2D?[] pictures = new Texture2D?[3];
@@ -169,8 +170,8 @@ public sealed class MessageAdvert : DialogBox, IChangeLanguage
         {
             return;
         }
+        // The entry stays: a language change relabels the last advert shown.
         unit = null;
-        entry = null;
         closedFrame = Time.FrameCount;
         if (watched)
         {
@@ -193,7 +194,7 @@ public sealed class MessageAdvert : DialogBox, IChangeLanguage
         bool video = IsVideo;
         countGroup?.SetActive(video);
         textForfeit?.gameObject.SetActive(video);
-        progress?.gameObject.SetActive(video);
+        progressGroup?.SetActive(video);
         int k = (int)entry!.Kind;
         if (picture != null)
         {
