@@ -78,7 +78,8 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
     public void ButtonViewAdsClick()
     {
         Click();
-        if (!allowClick)
+        // With adverts off there is no video to pay for the reward, and the wait is not spent.
+        if (!allowClick || Modules.adsController == null)
         {
             return;
         }
@@ -86,15 +87,7 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
         allowClick = false;
         Modules.itemBonusViewAds = RewardName;
         UpdateTime();
-        if (Modules.adsController != null)
-        {
-            Modules.adsController.RequestRewardBasedVideo(true, CallReward);
-        }
-        else
-        {
-            // Adverts are off: there is no video to pay for the reward.
-            CallReward(false);
-        }
+        Modules.adsController.RequestRewardBasedVideo(true, CallReward);
     }
 
     public void CallReward(bool ok)

@@ -180,16 +180,28 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_shows_on_the_menu_and_adverts_stay_off_unless_asked_for()
+    public void The_banner_shows_on_the_menu_and_with_adverts_off_the_free_key_button_spends_nothing()
     {
         _ = new DialogRig(profile, adverts: true);
         Assert.True(Ads.Network!.banner!.Visible);
         Assert.NotNull(Ads.Network.banner.Entry);
 
+        // Adverts off: no video, so the free-key button pays nothing and does not spend the wait.
         var plain = new DialogRig(profile);
         Assert.Null(Modules.adsController);
+        DateTime start = new(2026, 7, 1, 10, 0, 0);
+        Modules.clock = () => start;
+        Modules.SaveNewDateTime("GetKey");
+        Modules.clock = () => start.AddMinutes(5);
+        Modules.totalKey = 1;
+        plain.Page.ButtonKeyMenuClick();
         plain.Frames(2);
+        plain.Click(plain.Page.getKeysBox, "ButtonViewAds");
+        plain.Frames(60 * 16);
         Assert.False(MessageAdvert.Covering);
+        Assert.Equal(1, Modules.totalKey);
+        Assert.Equal(start, Modules.LoadOldDateTime("GetKey"));
+        Assert.True(plain.Dialog<CooldownKey>(plain.Page.getKeysBox).allowClick);
     }
 
     private sealed class RollCount : IAdvertising

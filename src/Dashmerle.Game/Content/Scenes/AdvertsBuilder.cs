@@ -50,7 +50,8 @@ public static class AdvertsBuilder
         r.AnchorMax = new Vector2(0.5f, 1f);
         r.Pivot = new Vector2(0.5f, 1f);
         // Under the top row of counters and buttons, clear of the menu's and the run's own.
-        r.AnchoredPosition = new Vector2(0, -70);
+        r.AnchoredPosition = new Vector2(0, banner.menuOffset);
+        banner.stripRect = r;
         r.SizeDelta = new Vector2(300, 44);
         ImageView back = strip.AddComponent<ImageView>();
         back.Color = Color.FromHex(0xFFFFFF, 0.96f);

@@ -3,6 +3,7 @@ using Dashmerle.Engine.Core;
 using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
 using Dashmerle.Game.Menus;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Game.Online.Adverts;
 
@@ -17,6 +18,11 @@ public sealed class AdvertBanner : Component, IChangeLanguage
     public ImageView? picture;
     public ScreenRect? pictureRect;
     public Texture2D?[] pictures = new Texture2D?[3];
+    public ScreenRect? stripRect;
+
+    /// <summary>How far below the top the strip sits on the menu, and in a run (under the score and the coins).</summary>
+    public float menuOffset = -70f;
+    public float playOffset = -120f;
 
     /// <summary>What a press does beyond the notices (the menu opens the shop); null does nothing more.</summary>
     public Action? opened;
@@ -87,6 +93,10 @@ public sealed class AdvertBanner : Component, IChangeLanguage
         if (pictureRect == null || !Visible)
         {
             return;
+        }
+        if (stripRect != null)
+        {
+            stripRect.AnchoredPosition = new Vector2(0f, Modules.statusGame == StatusGame.menu ? menuOffset : playOffset);
         }
         runTime += Time.UnscaledDeltaTime;
         pictureRect.RotationZ = 10f * MathF.Sin(runTime * 3f);
