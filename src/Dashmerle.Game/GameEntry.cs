@@ -14,7 +14,11 @@ namespace Dashmerle.Game;
 /// <param name="ServiceAddress">The game service's base address given by the host (<c>--server</c>, or the server it hosts);
 /// null keeps the one of the settings file.</param>
 /// <param name="Adverts">House adverts are shown (unless the settings file turns them off); automated runs leave them out.</param>
-public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null, bool Adverts = false);
+public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null, bool Adverts = false)
+{
+    /// <summary>The bot plays online races (automation); null plays as usual.</summary>
+    public Multiplayer.RaceAutomation? Race { get; init; }
+}
 
 /// <summary>The one door from a host (desktop window, headless run, tests) into the game.</summary>
 public static class GameEntry
@@ -50,7 +54,14 @@ public static class GameEntry
                 AdvertsBuilder.Build(l, MainGameScene.Catalogue!, GameSettings.Current.serviceBaseAddress);
             }
         });
-        loop.Scenes.Register(MainGameScene.SceneName, l => MainGameScene.Build(l, options.Autoplay));
+        loop.Scenes.Register(MainGameScene.SceneName, l =>
+        {
+            MainGameScene.Build(l, options.Autoplay);
+            if (options.Race != null)
+            {
+                Multiplayer.RaceBot.AddTo(l, options.Race);
+            }
+        });
         loop.Scenes.LoadSceneNow(LoadingScene.SceneName);
     }
 

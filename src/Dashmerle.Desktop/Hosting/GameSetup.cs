@@ -1,5 +1,6 @@
 using Dashmerle.Engine.Core;
 using Dashmerle.Game;
+using Dashmerle.Game.Multiplayer;
 using Dashmerle.Game.Platform;
 using Microsoft.Extensions.Logging;
 
@@ -26,7 +27,9 @@ internal static class GameSetup
             GameEntry.StartCatalogueSheet(loop, ContentFolder);
             return loop;
         }
-        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress, options.ShowsAdverts));
+        // Race lines go to standard output at once, so a watching script sees each step as it happens.
+        RaceAutomation? race = options.Race ? new RaceAutomation(Console.Out.WriteLine, options.RaceCrash, options.Races) : null;
+        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress, options.ShowsAdverts) { Race = race });
         return loop;
     }
 }
