@@ -79,9 +79,10 @@ public sealed class CurvedController : Component
 
     protected override void Start()
     {
+        // Only this component goes off: it shares its object with the camera and the track.
         if (Modules.curvedWorld == 0)
         {
-            gameObject.SetActive(false);
+            Enabled = false;
         }
     }
 
