@@ -79,10 +79,9 @@ public sealed class CurvedController : Component
 
     protected override void Start()
     {
-        // Only this component goes off: it shares its object with the camera and the track.
         if (Modules.curvedWorld == 0)
         {
-            Enabled = false;
+            gameObject.SetActive(false);
         }
     }
 

@@ -1,5 +1,6 @@
 using Dashmerle.Game.State;
 using Dashmerle.Game.Track;
+using Dashmerle.Game.Menus;
 
 namespace Dashmerle.Game.Tests.Scenes;
 
@@ -17,12 +18,18 @@ public sealed class FlatWorldBootTests
         var hero = GameBoot.ToRun(loop);
         GameBoot.Frames(loop, 120);
 
-        CurvedController curve = TerrainController.current!.gameObject.GetComponent<CurvedController>()!;
-        Assert.False(curve.Enabled);
-        Assert.True(curve.gameObject.ActiveInHierarchy);
+        var page = Modules.containMainGame!.GetComponentInChildren<PageMainGame>(true)!;
+        var settings = page.mesSetting!.GetComponent<MessageSetting>()!;
+        Assert.False(settings.curvedWorld!.gameObject.ActiveSelf);
         Assert.Equal(0f, loop.Render.CurvedBend.W);
         Assert.True(TerrainController.current!.gameObject.ActiveInHierarchy);
         Assert.True(Modules.scorePlayer > 0f);
         Assert.NotNull(hero);
+
+        // Switched on again in the settings, the world bends again.
+        settings.ButtonCurvedWorld();
+        GameBoot.Frames(loop, 2);
+        Assert.Equal(1, Modules.curvedWorld);
+        Assert.Equal(1f, loop.Render.CurvedBend.W);
     }
 }
