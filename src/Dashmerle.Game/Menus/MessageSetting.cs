@@ -149,7 +149,7 @@ public sealed class MessageSetting : DialogBox, IChangeLanguage
         Modules.curvedWorld = Modules.curvedWorld == 1 ? 0 : 1;
         if (curvedWorld != null)
         {
-            curvedWorld.Enabled = Modules.curvedWorld == 1;
+            curvedWorld.gameObject.SetActive(Modules.curvedWorld == 1);
         }
         Saved();
     }

@@ -58,7 +58,8 @@ public static class MainGameScene
         track.numEditSpeed = 40f;
         track.maxShowTerrainFront = track.originMaxShowFront = SegmentsShown;
         Templates?.ApplyTo(track);
-        CurvedController curve = cameraObject.AddComponent<CurvedController>();
+        // The curvature has an object of its own: hiding it flattens the world and must not take the camera along.
+        CurvedController curve = new GameObject(loop, "CurvedWorld").AddComponent<CurvedController>();
         // Our bend values are per unit of distance squared, so the drift per step is tiny.
         curve.speedXBend = new Vector2(-0.000004f, 0.000004f);
         curve.speedYBend = new Vector2(-0.000004f, 0.000004f);
