@@ -338,14 +338,27 @@ public static class DialogsBuilder
         hit.Color = Color.Clear;
         tap.AddComponent<Button>().Clicked += h.TapToContinue;
 
+        // A gold burst that opens behind the banner and removes itself.
+        var bursts = new GameObject("Bursts", root);
+        ImageView burst = ScreenParts.Plate(bursts, "EffectNewBest", new Vector2(0.5f, 0.8f), new Vector2(470, 230), Color.FromHex(0xFFD23F, 0.45f), 40f);
+        DialogTween.AddAnimator(burst.gameObject, 0.35f, 0.2f);
+        burst.gameObject.AddComponent<DialogTween>().panel = burst.GetComponent<ScreenRect>();
+        burst.gameObject.AddComponent<RunEffectPanel>();
+        burst.gameObject.SetActive(false);
+        h.effectNewBest = burst.gameObject;
         ImageView banner = ScreenParts.Plate(root, "Banner", new Vector2(0.5f, 0.8f), new Vector2(440, 190), Color.FromHex(0x1B2440, 0.72f), 24f);
+        banner.gameObject.AddComponent<PlayAudioOnShow>();
         h.textTitleHighScore = DialogParts.Title(banner.gameObject, "TextTitleHighScore", new Vector2(0.5f, 0.75f), new Vector2(410, 60), 40f);
         Label score = ScreenParts.Label(banner.gameObject, "TextHighScore", "0", 64f, new Vector2(0.5f, 0.3f), new Vector2(410, 84));
         score.Outline = DialogParts.Ink;
         score.gameObject.AddComponent<EffectUpScore>();
         h.textHighScore = score;
-        Label prompt = ScreenParts.Label(root, "TextTapToContinue", string.Empty, 30f, new Vector2(0.5f, 0.12f), new Vector2(420, 50));
+        // The prompt's plate grows with the prompt as laid out in each language.
+        ImageView promptPlate = ScreenParts.Plate(root, "PlateTapToContinue", new Vector2(0.5f, 0.12f), new Vector2(300, 56), Color.FromHex(0x1B2440, 0.72f), 20f);
+        Label prompt = ScreenParts.Label(promptPlate.gameObject, "TextTapToContinue", string.Empty, 30f, new Vector2(0.5f, 0.5f), new Vector2(260, 50));
         prompt.Outline = DialogParts.Ink;
+        AutoScaleUILabel grow = prompt.gameObject.AddComponent<AutoScaleUILabel>();
+        grow.background = promptPlate.GetComponent<ScreenRect>();
         h.textTapToContinue = prompt;
         page.containHighScore = root;
     }
