@@ -155,6 +155,20 @@ public sealed class CharacterPageTests : IDisposable
         Assert.Equal(StatusGame.play, Modules.statusGame);
     }
 
+    [Fact]
+    public void The_built_list_scrolls_to_the_chosen_character()
+    {
+        GameLoop loop = Boot();
+        Modules.listHeroUnlock.Add("007");
+        Modules.codeHeroUse = "007";
+        PageConstructHero page = Open(loop);
+        Assert.False(page.mesLoadListHero);
+        Assert.Equal(6, page.indexChooseHero);
+        Assert.True(page.scrollHero!.Offset > 0f, "the list did not move to the last card");
+        Assert.Equal(page.scrollHero.MaxOffset, page.scrollHero.Offset, 1);
+        Assert.StartsWith("Name: Kiki", page.textNoteHero!.Text);
+    }
+
     [Theory]
     [InlineData("003", "001", "001")]
     [InlineData("042", "001;042", "001")]
