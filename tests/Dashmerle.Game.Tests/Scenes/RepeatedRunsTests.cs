@@ -45,7 +45,9 @@ public sealed class RepeatedRunsTests : IDisposable
             {
                 PlayOneRun(loop, ref ended);
                 Assert.True(distanceAtEnd > 10, $"run {run + 1} ran only {distanceAtEnd}");
-                objects[run] = loop.CountObjects();
+                // Less the new-high-score page: a run that beats the best shows the hero there until the page closes,
+                // which says nothing of a leak (with the bonus road's scores a later run may beat the best too).
+                objects[run] = loop.CountObjects() - TreeSize(Modules.containHighScore);
                 colliders[run] = loop.Physics.ColliderCount;
                 timers[run] = loop.Scheduler.PendingCount;
             }
@@ -69,6 +71,20 @@ public sealed class RepeatedRunsTests : IDisposable
         {
             Modules.RunEnded -= OnEnded;
         }
+    }
+
+    private static int TreeSize(GameObject? o)
+    {
+        if (o == null || o.IsDestroyed)
+        {
+            return 0;
+        }
+        int n = 1;
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            n += TreeSize(o.GetChild(i));
+        }
+        return n;
     }
 
     // Three seconds of play, then a crash through the hero's own path; the bot's revive offer decides the rest.
