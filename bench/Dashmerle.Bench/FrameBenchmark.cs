@@ -81,6 +81,8 @@ internal static class FrameBenchmark
         }
         FrameStats stats = FrameStats.Of(ms);
         (double distance, double score) = tally.WithCurrent();
+        // Read after everything above, since it leaves the run for the menu.
+        DialogOpenPhase.Result dialogs = DialogOpenPhase.Run(loop, 60 * 10);
         using var self = Process.GetCurrentProcess();
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"frames: {frames}"));
@@ -108,6 +110,10 @@ internal static class FrameBenchmark
         output.WriteLine(string.Create(c, $"balloon-rides: {tour.BalloonRides}"));
         output.WriteLine(string.Create(c, $"bonus-roads: {tour.BonusRoads}"));
         output.WriteLine($"scenes-visited: {tour.Describe(SceneNames())}");
+        // The pause dialog over a run and the settings dialog over the menu, after the timed frames.
+        output.WriteLine(string.Create(c, $"dialog-open-frames: {dialogs.Frames}"));
+        output.WriteLine(string.Create(c, $"dialog-open-frame-ms-median: {dialogs.MedianMs:0.000}"));
+        output.WriteLine(string.Create(c, $"dialog-open-alloc-bytes-per-frame: {(dialogs.Frames > 0 ? (double)dialogs.Bytes / dialogs.Frames : 0):0.000}"));
         return 0;
     }
 

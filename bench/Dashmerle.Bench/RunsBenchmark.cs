@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Dashmerle.Engine.Core;
+using Dashmerle.Game.Menus;
+using Dashmerle.Game.Runner;
+using Dashmerle.Game.State;
 
 namespace Dashmerle.Bench;
 
@@ -50,10 +53,25 @@ internal static class RunsBenchmark
                 firstManaged = managed;
             }
             output.WriteLine(string.Create(c,
-                $"run {run}: working-set-mb {working:0.0} managed-mb {managed:0.000} objects {loop.CountObjects()} colliders {loop.Physics.ColliderCount} timers {loop.Scheduler.PendingCount} routines {loop.Routines.Count} sounds {loop.Audio.PlayingCount} game-s {frames / 60.0:0.0}{(forced ? " (capped)" : "")}"));
+                $"run {run}: working-set-mb {working:0.0} managed-mb {managed:0.000} objects {loop.CountObjects()} colliders {loop.Physics.ColliderCount} timers {loop.Scheduler.PendingCount} routines {loop.Routines.Count} sounds {loop.Audio.PlayingCount} game-s {frames / 60.0:0.0}{(forced ? " (capped)" : "")} {Economy(loop)}"));
         }
         output.WriteLine(string.Create(c, $"working-set-growth-mb: {working - firstWorking:0.0}"));
         output.WriteLine(string.Create(c, $"managed-growth-mb: {managed - firstManaged:0.000}"));
         return 0;
+    }
+
+    /// <summary>The profile's coins and upgrade levels, and what the bot has bought between runs so far.</summary>
+    private static string Economy(GameLoop loop)
+    {
+        var shoppers = new List<AutoShopper>();
+        loop.FindAll(shoppers);
+        int levels = 0;
+        for (int code = 0; code < UpgradeLevels.Count; code++)
+        {
+            levels += UpgradeLevels.Level(code);
+        }
+        int bought = shoppers.Count > 0 ? shoppers[0].purchases : 0;
+        int spent = shoppers.Count > 0 ? shoppers[0].coinsSpent : 0;
+        return string.Create(CultureInfo.InvariantCulture, $"coins {Modules.totalCoin} upgrade-levels {levels} bot-purchases {bought} bot-spent {spent}");
     }
 }

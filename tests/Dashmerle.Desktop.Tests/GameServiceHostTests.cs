@@ -38,6 +38,47 @@ public sealed class GameServiceHostTests
     }
 
     [Fact]
+    public async Task Played_through_the_game_s_own_boot_the_bot_s_runs_reach_the_service_the_game_hosts_and_a_new_best_replaces_the_old()
+    {
+        int port = FreePort();
+        using RunningGame game = RunningGame.Start("--port", port.ToString(), "--autoplay", "--seed", "5");
+        using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), Timeout = TimeSpan.FromSeconds(5) };
+        long first = -1;
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(250, TestContext.Current.CancellationToken);
+            string list;
+            try
+            {
+                list = await ListAsync(client);
+            }
+            catch (HttpRequestException)
+            {
+                continue;
+            }
+            if (list == "null")
+            {
+                continue;
+            }
+            // One device, one line: the game's no-name text (in the system's language), no avatar, its best score.
+            string[] fields = Assert.Single(list.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Split(';');
+            Assert.Equal(3, fields.Length);
+            Assert.Equal("Null", fields[1]);
+            long best = long.Parse(fields[2]);
+            if (first < 0)
+            {
+                first = best;
+            }
+            else if (best > first)
+            {
+                return;
+            }
+        }
+        Assert.Fail($"no new best reached the service (first {first}); the game wrote:\n{game.Output}");
+    }
+
+    [Fact]
     public async Task A_port_held_by_another_program_is_left_alone_and_the_game_plays_on()
     {
         using var other = new TcpListener(IPAddress.Loopback, 0);

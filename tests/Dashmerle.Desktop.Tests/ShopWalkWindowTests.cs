@@ -130,16 +130,16 @@ public sealed class ShopWalkWindowTests : IDisposable
             shot shop-items
             click {At(350, 700)}
             sleep 1
-            click {At(240, 590)}
+            click {At(240, 592)}
             sleep 1
-            click {At(383, 509)}
+            click {At(380, 520)}
             sleep 1
             shot shop-upgrades
             click {At(130, 700)}
             sleep 1
-            click {At(240, 505)}
+            click {At(240, 518)}
             sleep 1
-            click {At(383, 423)}
+            click {At(380, 446)}
             sleep 0.6
             shot box-1-closed
             click {At(240, 400)}

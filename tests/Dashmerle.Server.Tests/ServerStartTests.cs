@@ -49,6 +49,29 @@ public sealed class ServerStartTests
     }
 
     [Fact]
+    public async Task A_database_made_by_a_newer_server_is_refused_at_start_and_left_as_it_is()
+    {
+        using var data = new TempFolder();
+        string[] args = ["--urls", "http://127.0.0.1:0", "--Server:DataFolder", data.Path];
+        await using (WebApplication first = DashmerleServer.Build(args))
+        {
+            await first.StartAsync();
+            await first.StopAsync();
+        }
+        string file = Path.Combine(data.Path, SqliteScoreStore.FileName);
+        await using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            await c.OpenAsync();
+            await using var bump = c.CreateCommand();
+            bump.CommandText = "UPDATE schema_version SET version = 99";
+            await bump.ExecuteNonQueryAsync();
+        }
+        await using WebApplication older = DashmerleServer.Build(args);
+        var e = await Assert.ThrowsAsync<InvalidOperationException>(() => older.StartAsync());
+        Assert.Equal("The database's schema (version 99) is newer than this server (version 1).", e.Message);
+    }
+
+    [Fact]
     public async Task Servers_starting_together_on_one_SQLite_file_make_the_schema_once_and_share_the_records()
     {
         using var data = new TempFolder();

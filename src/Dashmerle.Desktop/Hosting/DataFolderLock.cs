@@ -20,9 +20,6 @@ internal sealed partial class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream? handle) => this.handle = handle;
 
-    /// <summary>False when the folder could not hold a lock file (it cannot be written, so the game saves nothing either).</summary>
-    public bool Held => handle != null;
-
     /// <summary>
     /// Takes the folder's lock, or returns null with the plain reason when another game holds it.
     /// A folder that cannot hold the lock file (unwritable) gives a lock that is not held: nothing can be saved there anyway.

@@ -79,7 +79,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);

@@ -45,9 +45,6 @@ internal sealed class GameServiceHost : IDisposable
     /// <summary>The base address the game uses.</summary>
     public string Address { get; }
 
-    /// <summary>True while this process serves the address itself.</summary>
-    public bool Hosting => Volatile.Read(ref app) != null;
-
     /// <summary>
     /// Starts hosting (or sharing) in the background when the game should, and returns at once; null when the game
     /// uses a service named by --server or by a settings file that points away from this machine.
@@ -103,9 +100,9 @@ internal sealed class GameServiceHost : IDisposable
         logging.Dispose();
     }
 
-    /// <summary>The text runs and the plain baseline never start the game, so they need no service.</summary>
+    /// <summary>The text runs, the catalogue sheet and the plain baseline never start the game, so they need no service.</summary>
     private static bool Wanted(DesktopOptions o) =>
-        o.TextSamplePath == null && !o.TextBench && !(o.RenderBaseline && !o.RenderBench);
+        o.TextSamplePath == null && !o.TextBench && !o.CatalogueSheet && !(o.RenderBaseline && !o.RenderBench);
 
     private static int? PortFromEnvironment(TextWriter error)
     {

@@ -99,6 +99,11 @@ public sealed class StagedMoment : Component
         {
             yield return null;
         }
+        if (hero.handleJumpSkisWall == 0)
+        {
+            // The run ended first: no ride to show, and the host says so when its frames run out.
+            yield break;
+        }
         yield return new Engine.Timing.WaitForSeconds(0.25f);
         ShotReady = true;
     }

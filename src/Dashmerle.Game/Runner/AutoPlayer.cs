@@ -81,6 +81,10 @@ public sealed class AutoPlayer : Component
     private const float HeroHalfDepth = 0.45f;
     private const float Far = 1e6f;
 
+    // Wall probes start above the tallest wall (8) and stand closer together than the shortest one is long (2).
+    private const float WallProbeHeight = 9f;
+    private const float WallProbeStep = 1.5f;
+
     private static readonly float[] BaseHeights = { 0.35f, 1.1f, 1.9f, 2.7f };
     private static readonly float[] FloorHeights = { 0.35f, 1.1f, 1.9f };
 
@@ -649,16 +653,18 @@ public sealed class AutoPlayer : Component
         {
             // Just off the border line itself, where the wall's two faces meet.
             float x = (l + step * 0.5f) * laneWidth - 0.1f;
-            // From well behind, so a wall the hero is already beside is met from outside.
-            var origin = new Vector3(x, heroGround + 1f, heroPos.Z - BackScan);
-            int n = Loop.Physics.RaycastAll(origin, Vector3.UnitZ, hits, ahead - origin.Z, barrierMask);
-            for (int i = 0; i < n; i++)
+            // Straight down onto the border every stretch of a step: a ray along it would start inside a long wall.
+            for (float z = heroPos.Z - HeroHalfDepth - 0.4f; z <= ahead; z += WallProbeStep)
             {
-                Collider c = hits[i].Collider;
-                BarrierInformation? info = c.gameObject.GetComponent<BarrierInformation>();
-                if (info != null && (info.isWallLeft || info.isWallRight) && c.Bounds.Max.Z > heroPos.Z - HeroHalfDepth - 0.5f)
+                var origin = new Vector3(x, heroGround + WallProbeHeight, z);
+                int n = Loop.Physics.RaycastAll(origin, -Vector3.UnitY, hits, WallProbeHeight, barrierMask);
+                for (int i = 0; i < n; i++)
                 {
-                    return true;
+                    BarrierInformation? info = hits[i].Collider.gameObject.GetComponent<BarrierInformation>();
+                    if (info != null && (info.isWallLeft || info.isWallRight))
+                    {
+                        return true;
+                    }
                 }
             }
         }

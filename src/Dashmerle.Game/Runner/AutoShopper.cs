@@ -45,7 +45,8 @@ public sealed class AutoShopper : Component
         }
         resultsShown = onResults;
         clock += Time.DeltaTime;
-        if (onResults && !shopping && runsSeen % Math.Max(1, everyRuns) == 0 && clock >= waitOnResults)
+        // After the first run, then every few.
+        if (onResults && !shopping && (runsSeen - 1) % Math.Max(1, everyRuns) == 0 && clock >= waitOnResults)
         {
             if (Modules.totalCoin >= CheapestUpgrade() && Press(results, "ButtonShop"))
             {

@@ -128,15 +128,15 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(Press(Modules.GetChildNode(first, "ButDown")!));
         // Ten fixed steps of 0.02 s: twelve frames at 60 Hz.
         GameBoot.Frames(loop, 13);
-        Assert.Equal(160f, first.GetComponent<ScreenRect>()!.SizeDelta.Y);
+        Assert.Equal(140f, first.GetComponent<ScreenRect>()!.SizeDelta.Y);
         Assert.True(Modules.GetChildNode(first, "Detail")!.ActiveSelf);
         Assert.True(Press(Modules.GetChildNode(second, "ButDown")!));
         GameBoot.Frames(loop, 13);
-        Assert.Equal(80f, first.GetComponent<ScreenRect>()!.SizeDelta.Y);
-        Assert.Equal(160f, second.GetComponent<ScreenRect>()!.SizeDelta.Y);
+        Assert.Equal(70f, first.GetComponent<ScreenRect>()!.SizeDelta.Y);
+        Assert.Equal(140f, second.GetComponent<ScreenRect>()!.SizeDelta.Y);
         Assert.False(Modules.GetChildNode(first, "Detail")!.ActiveSelf);
         // The second row sits below the first, which is back to its closed height.
-        Assert.Equal(-86f, second.GetComponent<ScreenRect>()!.AnchoredPosition.Y);
+        Assert.Equal(-75f, second.GetComponent<ScreenRect>()!.AnchoredPosition.Y);
     }
 
     [Fact]

@@ -202,14 +202,15 @@ public sealed class AutoPlayerTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(-1)]
-    public void A_wall_between_two_lanes_keeps_the_bot_from_changing_across_it(int wallSide)
+    [InlineData(1, 10f)]
+    [InlineData(-1, 10f)]
+    [InlineData(1, 200f)]
+    public void A_wall_between_two_lanes_keeps_the_bot_from_changing_across_it(int wallSide, float behind)
     {
         var c = new Course();
         // A wall on the border beside the hero from behind it on, with coins beyond it to tempt the bot across, then a
         // blockade in the middle: the way round is the lane on the open side.
-        BarrierInformation wall = c.Rig.AddObstacle("Wall", new Vector3(wallSide * 2.5f, 1.6f, 45f), new Vector3(0.5f, 3.2f, 100f));
+        BarrierInformation wall = c.Rig.AddObstacle("Wall", new Vector3(wallSide * 2.5f, 1.6f, (95f - behind) * 0.5f), new Vector3(0.5f, 3.2f, 95f + behind));
         wall.isWallLeft = wallSide < 0;
         wall.isWallRight = wallSide > 0;
         c.Mover.moved.Add(wall.gameObject);

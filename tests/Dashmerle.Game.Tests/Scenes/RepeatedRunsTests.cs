@@ -45,9 +45,12 @@ public sealed class RepeatedRunsTests : IDisposable
             {
                 PlayOneRun(loop, ref ended);
                 Assert.True(distanceAtEnd > 10, $"run {run + 1} ran only {distanceAtEnd}");
-                // Less the new-high-score page: a run that beats the best shows the hero there until the page closes,
-                // which says nothing of a leak (with the bonus road's scores a later run may beat the best too).
-                objects[run] = loop.CountObjects() - TreeSize(Modules.containHighScore);
+                // Counted once the pages after the run (a new best shows the hero, boxes are opened) have closed.
+                for (int i = 0; i < 60 * 30 && Modules.statusGame != StatusGame.play; i++)
+                {
+                    loop.Step(1f / 60f);
+                }
+                objects[run] = loop.CountObjects();
                 colliders[run] = loop.Physics.ColliderCount;
                 timers[run] = loop.Scheduler.PendingCount;
             }
@@ -71,20 +74,6 @@ public sealed class RepeatedRunsTests : IDisposable
         {
             Modules.RunEnded -= OnEnded;
         }
-    }
-
-    private static int TreeSize(GameObject? o)
-    {
-        if (o == null || o.IsDestroyed)
-        {
-            return 0;
-        }
-        int n = 1;
-        for (int i = 0; i < o.ChildCount; i++)
-        {
-            n += TreeSize(o.GetChild(i));
-        }
-        return n;
     }
 
     // Three seconds of play, then a crash through the hero's own path; the bot's revive offer decides the rest.

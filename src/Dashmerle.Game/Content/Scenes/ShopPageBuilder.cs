@@ -12,8 +12,9 @@ namespace Dashmerle.Game.Content.Scenes;
 /// <summary>The shop page: counters, the two tabs with their accordion rows, and the bottom row, bound to <see cref="PageShopItems"/>.</summary>
 public static class ShopPageBuilder
 {
-    private const float RowMin = 80f;
-    private const float RowMax = 160f;
+    // Six closed rows and an open one fit the panel above the bottom row.
+    private const float RowMin = 70f;
+    private const float RowMax = 140f;
 
     public static GameObject Build(GameLoop loop, ShopCatalogue catalogue)
     {
@@ -71,7 +72,7 @@ public static class ShopPageBuilder
         var list = new GameObject("List", panel);
         ScreenRect lr = PageKit.Band(list, 0f, 0.925f);
         lr.Pivot = new Vector2(0.5f, 1f);
-        list.AddComponent<ListRowStack>();
+        list.AddComponent<ListRowStack>().spacing = 5f;
         return panel;
     }
 
@@ -99,7 +100,7 @@ public static class ShopPageBuilder
         plate.Color = PageKit.PlateLight;
         plate.CornerRadius = 14f;
         Button headButton = head.AddComponent<Button>();
-        ImageView iconView = ScreenParts.Plate(head, "Icon", new Vector2(0f, 0.5f), new Vector2(60, 60), Color.White);
+        ImageView iconView = ScreenParts.Plate(head, "Icon", new Vector2(0f, 0.5f), new Vector2(54, 54), Color.White);
         iconView.Texture = icon;
         iconView.GetComponent<ScreenRect>()!.AnchoredPosition = new Vector2(40, 0);
         Label title = PageKit.Outlined(ScreenParts.Label(head, "Title", "", 22f, new Vector2(0.44f, 0.7f), new Vector2(230, 30)));

@@ -104,6 +104,31 @@ public sealed partial class PageConstructHero
         CancelInvoke("ResetValueOriginSkis");
     }
 
+    /// <summary>The description and caption of the entries looked at, in the current language, without rebuilding the previews.</summary>
+    private void RelabelChosen()
+    {
+        int h = IndexOfHero(codeHeroChoose);
+        if (h >= 0 && textNoteHero != null)
+        {
+            HeroController hero = Modules.listHeroUse[h].GetComponent<HeroController>()!;
+            textNoteHero.Text = AllLanguages.Text(AllLanguages.heroInfoHero, hero.noteHero, Modules.indexLanguage);
+            if (!showErrorHero && (codeHeroChoose == Modules.codeHeroUse || Modules.listHeroUnlock.Contains(codeHeroChoose)))
+            {
+                SetCaption(textValueHero, Localise.Text(codeHeroChoose == Modules.codeHeroUse ? AllLanguages.heroSelected : AllLanguages.heroUnlocked), colorOriginButBuyHero);
+            }
+        }
+        int b = IndexOfSkis(codeSkisChoose);
+        if (b >= 0 && textNoteSkis != null)
+        {
+            SkisController board = Modules.listSkisUse[b].GetComponent<SkisController>()!;
+            textNoteSkis.Text = AllLanguages.Text(AllLanguages.heroInfoHoverboard, board.noteSkis, Modules.indexLanguage);
+            if (!showErrorSkis && (codeSkisChoose == Modules.codeSkisUse || Modules.listSkisUnlock.Contains(codeSkisChoose)))
+            {
+                SetCaption(textValueSkis, Localise.Text(codeSkisChoose == Modules.codeSkisUse ? AllLanguages.heroSelected : AllLanguages.heroUnlocked), colorOriginButBuySkis);
+            }
+        }
+    }
+
     /// <summary>Buys the character looked at with coins, or chooses it when it is already unlocked.</summary>
     public void ButtonCoinHeroClick()
     {

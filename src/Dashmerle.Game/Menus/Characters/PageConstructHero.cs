@@ -225,6 +225,8 @@ public sealed partial class PageConstructHero : Component, IPageStart
         Localise.Font(textNoteSkis, FontKind.B);
         Localise.Font(textValueHero, FontKind.A);
         Localise.Font(textValueSkis, FontKind.A);
+        // The descriptions and captions follow the language too, on the entries looked at.
+        RelabelChosen();
     }
 
     private void Leave(bool play)

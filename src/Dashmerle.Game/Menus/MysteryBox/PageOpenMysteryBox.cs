@@ -79,6 +79,29 @@ public sealed class PageOpenMysteryBox : Component, IPageStart
         }
     }
 
+    /// <summary>Relabels the prompt and the prize shown, if any, in the current language.</summary>
+    public void ChangeAllLanguage()
+    {
+        int i = Modules.indexLanguage;
+        if (textStatus != null)
+        {
+            Localise.Font(textStatus, FontKind.A);
+            textStatus.Text = AllLanguages.Text(openDone ? AllLanguages.otherTapContinue : AllLanguages.otherTapOpen, i);
+        }
+        int index = Math.Max(0, lastBucket);
+        if (textTitleItem != null)
+        {
+            Localise.Font(textTitleItem, FontKind.A);
+            textTitleItem.Text = lastAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + PrizeDraw.Prefix(index) + " "
+                + AllLanguages.Text(AllLanguages.otherNameItemBonus, index, i);
+        }
+        if (textNoteItem != null)
+        {
+            Localise.Font(textNoteItem, FontKind.B);
+            textNoteItem.Text = AllLanguages.Text(AllLanguages.otherInfoItemBonus, index, i);
+        }
+    }
+
     /// <summary>The page's full-screen tap and the back key: open the box, or move on once it is open.</summary>
     public void TapScene()
     {

@@ -170,7 +170,8 @@ public sealed class TrackContentCheckTests : IDisposable
         foreach (GameObject template in built.Templates)
         {
             var solids = new List<(Vector3 Min, Vector3 Max, string Name)>();
-            foreach (GameObject parent in new[] { template.Find("Displays")!, template.Find("Structure")! })
+            // What an obstacle gives way to stands where the coins beside it lie too, when it shows.
+            foreach (GameObject parent in new[] { template.Find("Displays")!, template.Find("Structure")!, template.Find("Insteads")! })
             {
                 foreach (BoxCollider c in Components<BoxCollider>(parent))
                 {
