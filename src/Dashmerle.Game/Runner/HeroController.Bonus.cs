@@ -17,7 +17,7 @@ public sealed partial class HeroController
     public GameObject? poolBalloon;
 
     /// <summary>Where the balloon's string meets the hero's hand.</summary>
-    public Vector3 pointHoldBalloon = new(0.45f, 1.35f, 0f);
+    public Vector3 pointHoldBalloon = new(0.2f, 2.2f, 0.1f);
 
     private readonly List<GameObject> hiddenForBonus = new();
 

@@ -40,6 +40,11 @@ public sealed class BonusRideScenarioTests
         // The throw: the track stands still while the hero rises and the cover closes over the screen.
         RunUntil(loop, () => Modules.statusGame == StatusGame.bonusEffect, 120, "the ring was never taken");
         Assert.True(Modules.useBonus);
+        // A box or a crash during the throw changes nothing.
+        hero.SetDownBonusRoad(2);
+        hero.ColliderWithBarrier(TypeFalling.front);
+        Assert.False(hero.overBonusRoad);
+        Assert.Equal(StatusGame.bonusEffect, Modules.statusGame);
         float firstZ = track.listShowTerrain[0].Position.Z;
         bool sawHidden = false;
         RunUntil(loop, () =>

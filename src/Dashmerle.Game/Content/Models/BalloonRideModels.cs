@@ -12,7 +12,7 @@ public static class BalloonRideModels
     private static readonly Color String = Color.FromHex(0xF4F4F4);
 
     /// <summary>Height of the balloon's middle above the hand.</summary>
-    public const float EnvelopeHeight = 3.6f;
+    public const float EnvelopeHeight = 3.3f;
 
     /// <summary>A striped round balloon on a string, the string's end at the origin (the hand).</summary>
     public static Mesh Balloon()
@@ -20,8 +20,8 @@ public static class BalloonRideModels
         var b = new MeshBuilder();
         // Stacked rings make the round body: wide in the middle, narrowing to the knot below and the crown above.
         const int rings = 9;
-        const float radius = 1.25f;
-        const float tall = 2.9f;
+        const float radius = 0.95f;
+        const float tall = 2.2f;
         for (int i = 0; i < rings; i++)
         {
             float t = (i + 0.5f) / rings;
