@@ -48,7 +48,12 @@ public sealed partial class PageMainGame
         Modules.ResetGame();
         TerrainController.current?.ResetTerrain();
         CameraController.current?.CallStart();
-        // The fog changer comes with the night scenes.
+        ChangeHeightFog? fog = CameraController.current?.gameObject.GetComponent<ChangeHeightFog>();
+        if (fog != null)
+        {
+            fog.ResetValue();
+            fog.Enabled = false;
+        }
 
         CreateCharacters();
         CheckTapNow();

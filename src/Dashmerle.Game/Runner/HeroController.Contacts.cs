@@ -43,7 +43,14 @@ public sealed partial class HeroController
         switch (typeCollider)
         {
             case TypeCollider.bottom:
-                if (checkFalling)
+                if (Modules.statusGame == StatusGame.flyScene)
+                {
+                    if (checkFalling && mesAniRunNow == TypeAniRun.balloonDriver)
+                    {
+                        LandBalloon(c);
+                    }
+                }
+                else if (checkFalling)
                 {
                     HandleOnTerrain();
                     if (!isDown)
@@ -419,6 +426,8 @@ public sealed partial class HeroController
             stopMoveLeftRight = true;
         }
         CancelInvoke();
+        // The crash cancels the balloon's own put-away after a landing.
+        DestroyBalloon();
         float delay;
         switch (typeDie)
         {
