@@ -1,3 +1,4 @@
+using Dashmerle.Server.Adverts;
 using Dashmerle.Server.Rooms;
 using Dashmerle.Server.Web;
 using Microsoft.AspNetCore.Builder;
@@ -19,10 +20,12 @@ public static class DashmerleServer
         configure?.Invoke(builder);
         builder.AddWebService();
         builder.AddRoomService();
+        builder.AddAdverts();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
+        app.MapAdverts();
         return app;
     }
 }

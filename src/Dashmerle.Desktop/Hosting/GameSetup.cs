@@ -29,7 +29,7 @@ internal static class GameSetup
         }
         // Race lines go to standard output at once, so a watching script sees each step as it happens.
         RaceAutomation? race = options.Race ? new RaceAutomation(Console.Out.WriteLine, options.RaceCrash, options.Races) : null;
-        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress) { Race = race });
+        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress, options.ShowsAdverts) { Race = race });
         return loop;
     }
 }

@@ -90,6 +90,10 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
         {
             myHero.Position = MoveTowards(myHero.Position, target, speedMove * Time.DeltaTime);
         }
+        if (Online.Adverts.MessageAdvert.Covering)
+        {
+            return;
+        }
         shownFor += Time.UnscaledDeltaTime;
         InputState input = Loop.Input;
         if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.PadB) || input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.PadA)

@@ -200,8 +200,7 @@ public sealed partial class PageMainGame
         }
         if (r == 2)
         {
-            // The second interstitial slot is the same service here.
-            ads.ShowInterstitial();
+            ads.ShowInterstitial1();
         }
         else
         {

@@ -11,7 +11,7 @@ namespace Dashmerle.Game.Content.Scenes;
 
 /// <summary>
 /// The dialogs of the main scene (settings, language list, pause and its countdown, save me, not enough keys, the
-/// first-time bonus, the rate prompt, free keys, free hoverboards and the house video) and the new-high-score page,
+/// first-time bonus, the rate prompt, free keys, free hoverboards) and the new-high-score page,
 /// built hidden under one lasting root and bound to the main page.
 /// </summary>
 public static class DialogsBuilder
@@ -31,9 +31,8 @@ public static class DialogsBuilder
         SaveMe(root, page, buyKeys);
         BonusFirst(root, page);
         Rate(root, page);
-        MessageHouseVideo video = HouseVideo(root);
-        page.getKeysBox = Cooldown<CooldownKey>(root, "GetKeysBox", GameIcons.Key(), page.textKey, video).gameObject;
-        page.getSkisBox = Cooldown<CooldownSkis>(root, "GetSkisBox", GameIcons.BonusIcons()[2], page.textSkis, video).gameObject;
+        page.getKeysBox = Cooldown<CooldownKey>(root, "GetKeysBox", GameIcons.Key(), page.textKey).gameObject;
+        page.getSkisBox = Cooldown<CooldownSkis>(root, "GetSkisBox", GameIcons.BonusIcons()[2], page.textSkis).gameObject;
         HighScore(loop, page);
     }
 
@@ -277,25 +276,7 @@ public static class DialogsBuilder
         page.rateBox = f.Root;
     }
 
-    private static MessageHouseVideo HouseVideo(GameObject root)
-    {
-        var size = new Vector2(440, 560);
-        DialogFrame f = DialogParts.Dialog(root, "HouseVideoBox", size, DialogParts.DialogSortOrder + 3);
-        MessageHouseVideo v = f.Root.AddComponent<MessageHouseVideo>();
-        Close(f.Panel, size, v.ButtonCloseClick);
-        ImageView screen = ScreenParts.Plate(f.Panel, "Screen", new Vector2(0.5f, 0.58f), new Vector2(380, 300), Color.FromHex(0x4D86D6), 14f);
-        ImageView coin = ScreenParts.Plate(screen.gameObject, "Coin", new Vector2(0.5f, 0.55f), new Vector2(140, 140), Color.White, 20f);
-        coin.Texture = GameIcons.Coin();
-        v.textTitle = DialogParts.Title(f.Panel, "TextTitle", new Vector2(0.5f, 0.2f), new Vector2(280, 46), 26f);
-        v.textCount = Value(f.Panel, "TextCount", new Vector2(0.85f, 0.2f), new Vector2(60, 46));
-        v.textCount.FontSize = 30f;
-        ImageView bar = ScreenParts.Plate(f.Panel, "Progress", new Vector2(0.5f, 0.09f), new Vector2(360, 14), DialogParts.Gold);
-        bar.Fill = ImageFill.Horizontal;
-        v.progress = bar;
-        return v;
-    }
-
-    private static T Cooldown<T>(GameObject root, string name, Texture2D icon, Label? counter, MessageHouseVideo video)
+    private static T Cooldown<T>(GameObject root, string name, Texture2D icon, Label? counter)
         where T : CooldownReward, new()
     {
         var size = new Vector2(420, 470);
@@ -303,7 +284,6 @@ public static class DialogsBuilder
         T c = f.Root.AddComponent<T>();
         c.messageBox = f.Root;
         c.textNumMenu = counter;
-        c.houseVideo = video;
         c.textTitle = DialogParts.Title(f.Panel, "TextTitle", new Vector2(0.5f, 0.89f), new Vector2(320, 56));
         Close(f.Panel, size, c.ButtonCloseClick);
         ImageView picture = ScreenParts.Plate(f.Panel, "Icon", new Vector2(0.5f, 0.69f), new Vector2(96, 96), Color.White, 16f);
