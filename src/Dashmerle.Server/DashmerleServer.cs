@@ -1,5 +1,6 @@
 using Dashmerle.Server.Adverts;
 using Dashmerle.Server.Rooms;
+using Dashmerle.Server.Social;
 using Dashmerle.Server.Web;
 using Microsoft.AspNetCore.Builder;
 
@@ -21,11 +22,13 @@ public static class DashmerleServer
         builder.AddWebService();
         builder.AddRoomService();
         builder.AddAdverts();
+        builder.AddSocialService();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
         app.MapAdverts();
+        app.MapSocialService();
         return app;
     }
 }

@@ -88,6 +88,7 @@ public static class MainGameScene
         controller.parentCam = cameraObject;
         controller.autoPlay = autoplay;
         DialogsBuilder.Build(loop, controller, curve);
+        SocialBuilder.Build(loop, controller);
         controller.enemyLeft = Template(ChaserPrefab.Create(loop).gameObject);
         controller.policeCar = Template(ChaserPrefab.CreatePoliceCar(loop));
         controller.pointPoliceCar = PointPoliceCar;
