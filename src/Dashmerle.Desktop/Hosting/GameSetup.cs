@@ -26,6 +26,9 @@ internal static class GameSetup
             GameEntry.StartCatalogueSheet(loop, ContentFolder);
             return loop;
         }
+        // Scripted and measured runs leave the player's reminder alone.
+        bool automated = options.Frames != null || options.Autoplay || options.RenderBench || options.StartupTiming || options.Keys != KeyScript.Empty;
+        Game.Online.Reminders.CallNotifications.Notifications = automated ? null : SystemdUserTimer.ForUser(m => logger.LogInformation("{Message}", m));
         GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress));
         return loop;
     }

@@ -68,6 +68,7 @@ public static class MainGameScene
         ShopCatalogue catalogue = Catalogue ??= ShopCatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         BuildCatalogue(loop, catalogue);
         ProfileNoticeBuilder.Build(loop);
+        RemindersBuilder.Build(loop, Path.Combine(AppContext.BaseDirectory, "content"));
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
