@@ -1,3 +1,4 @@
+using Dashmerle.Server.Push;
 using Dashmerle.Server.Rooms;
 using Dashmerle.Server.Web;
 using Microsoft.AspNetCore.Builder;
@@ -19,10 +20,12 @@ public static class DashmerleServer
         configure?.Invoke(builder);
         builder.AddWebService();
         builder.AddRoomService();
+        builder.AddPushService();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
+        app.MapPushService();
         return app;
     }
 }

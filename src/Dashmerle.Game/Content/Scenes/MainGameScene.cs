@@ -69,6 +69,7 @@ public static class MainGameScene
         BuildCatalogue(loop, catalogue);
         ProfileNoticeBuilder.Build(loop);
         RemindersBuilder.Build(loop, Path.Combine(AppContext.BaseDirectory, "content"));
+        new GameObject(loop, "PushMessaging").AddComponent<Online.Push.PushMessaging>();
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
