@@ -103,6 +103,9 @@ internal static class WindowRun
 
         // Listen for a terminate signal before the game starts building its scenes.
         using var signal = new ShutdownSignal();
+        using var recorder = new Recording.FfmpegRecorder(Game.Platform.AddressOpener.FindOnPath("ffmpeg"), Path.Combine(Recording.VideosFolder.Resolve(), "Dashmerle"),
+            m => logger.LogInformation("{Message}", m), Game.Platform.AddressOpener.launcher);
+        Game.Online.Recording.Recorder.Client = recorder;
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
         Game.Diagnostics.StagedMoment? stage = options.Stage == null ? null : Game.Diagnostics.StagedMoment.Add(loop, options.Stage);
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
@@ -132,6 +135,7 @@ internal static class WindowRun
             renderer.Render(loop, w, h);
             long sceneDrawn = Stopwatch.GetTimestamp();
             screen.Render(loop, w, h);
+            recorder.CaptureFrame(w, h);
             frame++;
             // A staged moment ends the run, with its picture, as soon as it shows.
             bool last = (limit.HasValue && frame >= limit.Value) || (stage?.ShotReady ?? false);

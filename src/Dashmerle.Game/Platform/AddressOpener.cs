@@ -50,7 +50,7 @@ public static class AddressOpener
         }
     }
 
-    internal static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         string? path = Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path))

@@ -73,6 +73,7 @@ public static class MainGameScene
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        RecordButtonsBuilder.Build(loop, controller);
         RunEffectsBuilder.Build(loop, controller, page, cameraObject, track);
         WornItemModels.ApplyTo(controller);
         OfferDialogBuilder.Build(page, controller);
