@@ -42,7 +42,9 @@ public static class RecordButtonsBuilder
         uploadStatus.myBackground = back;
         uploadStatus.myText = text;
 
-        status.record = Status(record, dot);
+        // The record icon's colour tells the recording's state; the status leaves it to the page.
+        status.record = Status(record, null);
+        status.page = page;
         status.stop = Status(stop, square);
         status.upload = uploadStatus;
         page.butShareVideo = upload;
@@ -61,7 +63,7 @@ public static class RecordButtonsBuilder
         return b;
     }
 
-    private static ButtonStatus Status(Button b, ImageView icon)
+    private static ButtonStatus Status(Button b, ImageView? icon)
     {
         ButtonStatus s = b.gameObject.AddComponent<ButtonStatus>();
         s.myBackground = b.GetComponent<ImageView>();

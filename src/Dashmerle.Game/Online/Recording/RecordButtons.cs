@@ -10,6 +10,9 @@ public sealed class RecordButtons : Component
     public ButtonStatus? stop;
     public ButtonStatus? upload;
 
+    /// <summary>The page whose record icon shows the recording's colour while the button works.</summary>
+    public PageMainGame? page;
+
     private int shown = -1;
 
     protected override void Update()
@@ -24,6 +27,11 @@ public sealed class RecordButtons : Component
         }
         shown = now;
         record?.SetStatus(enable);
+        if (page?.imgRecordIcon is { } icon)
+        {
+            Dashmerle.Engine.Rendering.Color c = page.statusRecord == 1 ? page.colorRecordStart : page.colorRecordStop;
+            icon.Color = enable ? c : c with { A = ButtonStatus.FadedAlpha };
+        }
         stop?.SetStatus(enable);
         upload?.SetStatus(available);
     }
