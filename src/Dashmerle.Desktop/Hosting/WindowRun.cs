@@ -106,6 +106,7 @@ internal static class WindowRun
         using var recorder = new Recording.FfmpegRecorder(Game.Platform.AddressOpener.FindOnPath("ffmpeg"), Path.Combine(Recording.VideosFolder.Resolve(), "Dashmerle"),
             m => logger.LogInformation("{Message}", m), Game.Platform.AddressOpener.launcher);
         Game.Online.Recording.Recorder.Client = recorder;
+        Recording.RecordDuringPlay? recordDuringPlay = options.Record ? new Recording.RecordDuringPlay() : null;
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
         Game.Diagnostics.StagedMoment? stage = options.Stage == null ? null : Game.Diagnostics.StagedMoment.Add(loop, options.Stage);
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
@@ -129,6 +130,7 @@ internal static class WindowRun
             startup?.BeforeStep(loop.Input);
             loop.Step(options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             audio?.Tick();
+            recordDuringPlay?.Tick();
             long stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
