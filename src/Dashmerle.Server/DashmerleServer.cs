@@ -1,4 +1,5 @@
 using Dashmerle.Server.Adverts;
+using Dashmerle.Server.Push;
 using Dashmerle.Server.Rooms;
 using Dashmerle.Server.Social;
 using Dashmerle.Server.Web;
@@ -23,12 +24,14 @@ public static class DashmerleServer
         builder.AddRoomService();
         builder.AddAdverts();
         builder.AddSocialService();
+        builder.AddPushService();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
         app.MapAdverts();
         app.MapSocialService();
+        app.MapPushService();
         return app;
     }
 }

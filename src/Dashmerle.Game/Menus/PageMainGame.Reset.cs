@@ -16,7 +16,7 @@ public sealed partial class PageMainGame
         runPlayTransition = -1f;
         mesAniStart = false;
         parSpeedFly?.SetActive(false);
-        // The video-share button and the recorder come with the sharing services.
+        Modules.SetStatusButShareVideo(butShareVideo);
         ButtonStopRecord();
 
         rateBox?.SetActive(false);

@@ -500,6 +500,7 @@ public sealed partial class HeroController
         {
             return;
         }
+        StopRecording();
         if (!Modules.startViewOnline && Modules.statusGame == StatusGame.over)
         {
             if (Modules.saveMeOffer != null)
@@ -535,8 +536,11 @@ public sealed partial class HeroController
         CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1, 0, 1);
         statusHero = StatusHero.fallB;
         Modules.statusGame = StatusGame.stop;
+        StopRecording();
         CancelInvoke();
     }
+
+    private static void StopRecording() => Modules.containMainGame?.GetComponentInChildren<Menus.PageMainGame>()?.ButtonStopRecord();
 
     /// <summary>Ends every hoverboard timer panel at once, which ends the hoverboard.</summary>
     private static void EndHoverboardPanels()

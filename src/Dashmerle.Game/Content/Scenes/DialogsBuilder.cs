@@ -172,7 +172,7 @@ public static class DialogsBuilder
         Button resume = DialogParts.IconButton(f.Panel, "ButtonResume", new Vector2(0.5f, 0.6f), 120f, DialogParts.GoColor, "▶", m.ButtonCloseClick);
         DialogParts.Button(f.Panel, "ButtonHome", new Vector2(0.5f, 0.33f), new Vector2(300, 54), DialogParts.ButtonColor, m.ButtonHomeClick, out Label home);
         m.textGoHome = home;
-        m.butShareVideo = ShareButton(f.Panel, new Vector2(0.5f, 0.14f), out Label share).gameObject;
+        m.butShareVideo = ShareButton(f.Panel, page, new Vector2(0.5f, 0.14f), out Label share).gameObject;
         m.textButUpVideo = share;
         f.Root.GetComponent<FocusScope>()!.DefaultFocus = resume;
         page.mesPauseGame = f.Root;
@@ -181,9 +181,15 @@ public static class DialogsBuilder
     }
 
     /// <summary>The share-video button: pressable only while a recording is ready.</summary>
-    private static Button ShareButton(GameObject panel, Vector2 anchor, out Label label)
+    private static Button ShareButton(GameObject panel, PageMainGame page, Vector2 anchor, out Label label)
     {
-        Button b = DialogParts.Button(panel, "ButtonShareVideo", anchor, new Vector2(300, 46), DialogParts.ButtonColor, () => { }, out label, 20f);
+        Button? self = null;
+        Button b = DialogParts.Button(panel, "ButtonShareVideo", anchor, new Vector2(300, 46), DialogParts.ButtonColor, () =>
+        {
+            page.ButtonUploadVideo(self!);
+            Modules.SetStatusButShareVideo(self!.gameObject);
+        }, out label, 20f);
+        self = b;
         ButtonStatus status = b.gameObject.AddComponent<ButtonStatus>();
         status.myBackground = b.GetComponent<ImageView>();
         status.myText = label;
@@ -221,7 +227,7 @@ public static class DialogsBuilder
         ownedIcon.Texture = GameIcons.Key();
         m.totalTextKey = ScreenParts.Label(owned, "TotalTextKey", "0", 26f, new Vector2(0.65f, 0.5f), new Vector2(90, 38));
         m.totalTextKey.Outline = DialogParts.Ink;
-        m.butShareVideo = ShareButton(f.Panel, new Vector2(0.5f, 0.11f), out Label share).gameObject;
+        m.butShareVideo = ShareButton(f.Panel, page, new Vector2(0.5f, 0.11f), out Label share).gameObject;
         m.textButUpVideo = share;
         f.Root.GetComponent<FocusScope>()!.DefaultFocus = pay;
         page.mesSaveMeBox = f.Root;

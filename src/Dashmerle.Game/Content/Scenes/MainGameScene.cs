@@ -69,9 +69,12 @@ public static class MainGameScene
         ShopCatalogue catalogue = Catalogue ??= ShopCatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         List<GameObject> heroes = BuildCatalogue(loop, catalogue);
         ProfileNoticeBuilder.Build(loop);
+        RemindersBuilder.Build(loop, Path.Combine(AppContext.BaseDirectory, "content"));
+        new GameObject(loop, "PushMessaging").AddComponent<Online.Push.PushMessaging>();
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        RecordButtonsBuilder.Build(loop, controller);
         RunEffectsBuilder.Build(loop, controller, page, cameraObject, track);
         BonusRideBuilder.Build(loop, controller, cameraObject, heroes);
         WornItemModels.ApplyTo(controller);
