@@ -126,7 +126,8 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
 
     protected override void Update()
     {
-        if (BackPressed() && !(houseVideo?.IsOpen ?? false))
+        // The video over it takes its own back key, also while it closes.
+        if (BackPressed() && !(houseVideo?.gameObject.ActiveSelf ?? false))
         {
             ButtonCloseClick();
         }
