@@ -182,7 +182,8 @@ public sealed class MessageSetting : DialogBox, IChangeLanguage
 
     protected override void Update()
     {
-        if (BackPressed() && !(listLanguages?.IsOpen ?? false))
+        // The language list over it takes its own back key, also while it closes.
+        if (BackPressed() && !(listLanguages?.gameObject.ActiveSelf ?? false))
         {
             ButtonCloseMessage();
         }
