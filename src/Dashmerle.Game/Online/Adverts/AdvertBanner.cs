@@ -9,7 +9,7 @@ namespace Dashmerle.Game.Online.Adverts;
 
 /// <summary>
 /// The banner strip along the top of the screen: it shows the banner unit as soon as that loads, unless the
-/// controller has hidden it. A press opens the advert (the shop it promotes, on the menu) and the next banner is asked for.
+/// controller has hidden it. A press counts as opening the advert, and the controller asks for the next banner.
 /// </summary>
 public sealed class AdvertBanner : Component, IChangeLanguage
 {
@@ -23,9 +23,6 @@ public sealed class AdvertBanner : Component, IChangeLanguage
     /// <summary>How far below the top the strip sits on the menu, and in a run (under the score and the coins).</summary>
     public float menuOffset = -70f;
     public float playOffset = -120f;
-
-    /// <summary>What a press does beyond the notices (the menu opens the shop); null does nothing more.</summary>
-    public Action? opened;
 
     private AdvertUnit? unit;
     private AdvertEntry? entry;
@@ -84,7 +81,6 @@ public sealed class AdvertBanner : Component, IChangeLanguage
             return;
         }
         pressed.OnOpening?.Invoke();
-        opened?.Invoke();
         pressed.OnLeftApplication?.Invoke();
     }
 
