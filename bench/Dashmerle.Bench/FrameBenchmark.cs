@@ -70,6 +70,8 @@ internal static class FrameBenchmark
         }
         FrameStats stats = FrameStats.Of(ms);
         (double distance, double score) = tally.WithCurrent();
+        // Read after everything above, since it leaves the run for the menu.
+        DialogOpenPhase.Result dialogs = DialogOpenPhase.Run(loop, 60 * 10);
         using var self = Process.GetCurrentProcess();
         CultureInfo c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"frames: {frames}"));
@@ -92,6 +94,10 @@ internal static class FrameBenchmark
         // Runs the bot lost by itself, not by the cap, and where (segment@distance into it).
         output.WriteLine(string.Create(c, $"crashes: {variety.Crashes}"));
         output.WriteLine($"crash-segments: {variety.CrashList()}");
+        // The pause dialog over a run and the settings dialog over the menu, after the timed frames.
+        output.WriteLine(string.Create(c, $"dialog-open-frames: {dialogs.Frames}"));
+        output.WriteLine(string.Create(c, $"dialog-open-frame-ms-median: {dialogs.MedianMs:0.000}"));
+        output.WriteLine(string.Create(c, $"dialog-open-alloc-bytes-per-frame: {(dialogs.Frames > 0 ? (double)dialogs.Bytes / dialogs.Frames : 0):0.000}"));
         return 0;
     }
 

@@ -13,7 +13,11 @@ namespace Dashmerle.Game;
 /// <param name="Autoplay">The game plays itself (benchmarks, attract mode).</param>
 /// <param name="ServiceAddress">The game service's base address given by the host (<c>--server</c>, or the server it hosts);
 /// null keeps the one of the settings file.</param>
-public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null);
+public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null)
+{
+    /// <summary>The bot plays online races (automation); null plays as usual.</summary>
+    public Multiplayer.RaceAutomation? Race { get; init; }
+}
 
 /// <summary>The one door from a host (desktop window, headless run, tests) into the game.</summary>
 public static class GameEntry
@@ -41,7 +45,14 @@ public static class GameEntry
             new GameObject(loop, "InputEcho") { DontDestroyOnLoad = true }.AddComponent<InputEcho>();
         }
         loop.Scenes.Register(LoadingScene.SceneName, l => LoadingScene.Build(l, options.ContentFolder));
-        loop.Scenes.Register(MainGameScene.SceneName, l => MainGameScene.Build(l, options.Autoplay));
+        loop.Scenes.Register(MainGameScene.SceneName, l =>
+        {
+            MainGameScene.Build(l, options.Autoplay);
+            if (options.Race != null)
+            {
+                Multiplayer.RaceBot.AddTo(l, options.Race);
+            }
+        });
         loop.Scenes.LoadSceneNow(LoadingScene.SceneName);
     }
 

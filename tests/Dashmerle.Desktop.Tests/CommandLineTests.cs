@@ -31,6 +31,11 @@ public sealed class CommandLineTests
     [InlineData("--startup-timing", "--headless")]
     [InlineData("--capped")]
     [InlineData("--render-bench", "--capped", "--uncapped")]
+    [InlineData("--race-crash", "3")]
+    [InlineData("--races", "2")]
+    [InlineData("--race", "--race-crash", "-1")]
+    [InlineData("--race", "--races", "0")]
+    [InlineData("--race", "--save-storm", "5")]
     public void Bad_command_lines_print_one_usage_line_and_exit_2(params string[] args)
     {
         RunResult r = DesktopProgram.Run(args, NoDisplay);

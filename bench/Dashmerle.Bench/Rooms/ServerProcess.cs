@@ -20,7 +20,8 @@ internal sealed class ServerProcess : IDisposable
 
     public int Id => process.Id;
 
-    public static ServerProcess Start()
+    /// <param name="settings">More of the server's command line (its settings, as "--Server:DataFolder DIR").</param>
+    public static ServerProcess Start(params string[] settings)
     {
         var dll = FindServer();
         int port;
@@ -31,7 +32,7 @@ internal sealed class ServerProcess : IDisposable
         }
         var address = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { dll, "--urls", address, "--Logging:LogLevel:Default=Warning" })
+        foreach (var arg in new[] { dll, "--urls", address, "--Logging:LogLevel:Default=Warning" }.Concat(settings))
         {
             info.ArgumentList.Add(arg);
         }

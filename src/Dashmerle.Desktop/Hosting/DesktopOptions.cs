@@ -72,6 +72,15 @@ public sealed record DesktopOptions
     /// <summary>Headless, makes this many saves of profile values in a storm and says what each writes (crash trials); 0 only reads.</summary>
     public long? SaveStorm { get; init; }
 
+    /// <summary>The bot plays online races from the menu's Online button (automation).</summary>
+    public bool Race { get; init; }
+
+    /// <summary>In each race the hero crashes this many seconds after the start.</summary>
+    public float? RaceCrash { get; init; }
+
+    /// <summary>Races before the multiplayer board is shown and the program ends; 0 plays on.</summary>
+    public int Races { get; init; }
+
     /// <summary>A rare moment of a run brought about for its picture (--stage NAME), always in a throwaway profile.</summary>
     public string? Stage { get; init; }
 
@@ -82,10 +91,10 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--record] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--record] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N] [--race [--race-crash S] [--races N]]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
-    public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
+    public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless && !Race ? DefaultHeadlessFrames : null);
 
     /// <summary>A staged moment that has not come within a minute of play will not come.</summary>
     public const int StageFrames = 60 * 60;
@@ -200,6 +209,27 @@ public sealed record DesktopOptions
                     options = options with { ServerPort = port };
                     i++;
                     break;
+                case "--race-crash":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float crash) || !float.IsFinite(crash) || crash < 0f)
+                    {
+                        error = "--race-crash needs the seconds after the race's start (0 or more)";
+                        return false;
+                    }
+                    options = options with { RaceCrash = crash };
+                    i++;
+                    break;
+                case "--races":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int races) || races < 1)
+                    {
+                        error = "--races needs a whole number of at least 1";
+                        return false;
+                    }
+                    options = options with { Races = races };
+                    i++;
+                    break;
+                case "--race":
+                    options = options with { Race = true, Autoplay = true };
+                    break;
                 case "--render-bench":
                     options = options with { RenderBench = true };
                     break;
@@ -288,6 +318,16 @@ public sealed record DesktopOptions
         if (options.ServerAddress != null && options.ServerPort != null)
         {
             error = "--port is the port of the game service the game hosts itself; it cannot go with --server";
+            return false;
+        }
+        if (!options.Race && (options.RaceCrash != null || options.Races > 0))
+        {
+            error = "--race-crash and --races go with --race";
+            return false;
+        }
+        if (options.Race && (options.SaveStorm.HasValue || options.StartupTiming || options.TextSamplePath != null || options.TextBench || options.Stage != null))
+        {
+            error = "--race is a run of its own (with or without a window, or with --render-bench)";
             return false;
         }
         if (options.TextSamplePath != null && options.TextBench)

@@ -45,9 +45,6 @@ internal sealed class GameServiceHost : IDisposable
     /// <summary>The base address the game uses.</summary>
     public string Address { get; }
 
-    /// <summary>True while this process serves the address itself.</summary>
-    public bool Hosting => Volatile.Read(ref app) != null;
-
     /// <summary>
     /// Starts hosting (or sharing) in the background when the game should, and returns at once; null when the game
     /// uses a service named by --server or by a settings file that points away from this machine.

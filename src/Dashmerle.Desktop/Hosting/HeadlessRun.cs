@@ -15,14 +15,25 @@ internal static class HeadlessRun
         ILogger logger = logging.CreateLogger("Dashmerle");
         using var signal = new ShutdownSignal();
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
-        int frames = options.FrameLimit ?? DesktopOptions.DefaultHeadlessFrames;
+        int frames = options.FrameLimit ?? (options.Race ? int.MaxValue : DesktopOptions.DefaultHeadlessFrames);
         int ran = 0;
         long warm = 0;
+        // A race meets another game over the network, so it runs at the wall clock's pace, not as fast as it can.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (ran < frames && !signal.Requested && !loop.QuitRequested)
         {
             options.Keys.Feed(ran + 1, loop.Input);
             loop.Step(1f / 60f);
             ran++;
+            if (options.Race)
+            {
+                HeadlessPicture.AfterFrame(loop);
+                double ahead = ran / 60.0 - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.001)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
             if (ran == WarmFrames)
             {
                 warm = GC.GetAllocatedBytesForCurrentThread();

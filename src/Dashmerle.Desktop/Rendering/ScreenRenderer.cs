@@ -106,7 +106,7 @@ internal sealed class ScreenRenderer
         if (o.GetComponent<Button>() is { IsFocused: true } focusedButton && focusedButton.IsActiveAndEnabled)
         {
             SetBlend(BlendMode.Alpha);
-            DrawFocus(left, top, area.Width, area.Height, mapping.Scale * MathF.Min(scale.X, scale.Y));
+            DrawFocus(left, top, area.Width, area.Height, mapping.Scale * MathF.Min(scale.X, scale.Y), image?.CornerRadius ?? 0f);
         }
         if (label != null && label.IsActiveAndEnabled && text != null && label.Chars.Length > 0)
         {
@@ -166,11 +166,13 @@ internal sealed class ScreenRenderer
     }
 
     /// <summary>A ring round the button that has the keyboard focus.</summary>
-    private static void DrawFocus(float left, float top, float w, float h, float unitsToPixels)
+    private static void DrawFocus(float left, float top, float w, float h, float unitsToPixels, float corner)
     {
         float pad = MathF.Max(2f, 3f * unitsToPixels);
         var r = new Rectangle(left - pad, top - pad, w + pad * 2f, h + pad * 2f);
-        float roundness = MathF.Min(1f, 28f * unitsToPixels / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
+        // Follows the button's own corners (round buttons get a round ring).
+        float radius = MathF.Max(corner, 8f) * unitsToPixels + pad;
+        float roundness = MathF.Min(1f, radius * 2f / MathF.Max(1f, MathF.Min(r.Width, r.Height)));
         Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, MathF.Max(2f, 3f * unitsToPixels), new Raylib_cs.Color(255, 255, 255, 255));
     }
 
@@ -342,8 +344,9 @@ internal sealed class ScreenRenderer
         if (c3 < end) angles[n++] = c3;
         angles[n++] = end;
         Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
+        // A change of draw mode starts a draw call with the default texture, so the picture is set after it.
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vector2 previous = Edge(centre, hw, hh, angles[0]);
         for (int i = 1; i < n; i++)

@@ -25,6 +25,7 @@ public abstract class DialogBox : Component
         a?.ResetTrigger("TriClose");
         a?.SetTrigger("TriOpen");
         openedFrame = Time.FrameCount;
+        Loop.Log("dialog: " + gameObject.Name + " open");
     }
 
     /// <summary>Plays the closing; the dialog hides at its end.</summary>

@@ -104,6 +104,7 @@ public sealed class MessageListLanguage : DialogBox, IChangeLanguage
         }
         Modules.indexLanguage = indexLang;
         Modules.SaveSettingValue();
+        Loop.Log("language: " + AllLanguages.listLangShort[indexLang]);
         settingBox?.StartShowMessage();
         pauseBox?.UpdateLanguages();
         page?.ChangeAllLanguage();

@@ -89,6 +89,7 @@ public sealed class MessageSaveMe : DialogBox, ISaveMeOffer, IChangeLanguage
 
     private void TimeUp()
     {
+        Loop.Log("save-me: no revive, the run ends");
         mesShow = false;
         EndWithoutRevive();
         Hide();
@@ -116,7 +117,12 @@ public sealed class MessageSaveMe : DialogBox, ISaveMeOffer, IChangeLanguage
         Click();
         mesShow = false;
         tunTime = 0;
-        if (!Modules.HandleReborn())
+        int price = Cost();
+        if (Modules.HandleReborn())
+        {
+            Loop.Log("save-me: paid " + price + " key(s), the run goes on");
+        }
+        else
         {
             buyKeys?.Show();
             buyKeys?.StartShowMessage();

@@ -17,8 +17,8 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
     public Label? textHighScore;
 
     /// <summary>Where the character starts and stops, from the camera's ground point (x across, z ahead).</summary>
-    public Vector3 pointBeginHero = new(-7f, 0f, 3f);
-    public Vector3 pointShowHero = new(-1.2f, 0f, 2.5f);
+    public Vector3 pointBeginHero = new(-5f, 0f, 1.5f);
+    public Vector3 pointShowHero = new(0.8f, 0f, 1.5f);
     public Vector3 angleBeginHero = new(0f, 90f, 0f);
     public float speedMove = 3f;
     public GameObject? myHero;
@@ -33,6 +33,7 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
 
     public void CallStart()
     {
+        Loop.Log("page: new high score " + Modules.totalScore.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         ChangeAllLanguage();
         textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
         RemoveHero();

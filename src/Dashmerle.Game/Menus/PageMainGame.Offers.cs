@@ -103,7 +103,8 @@ public sealed partial class PageMainGame
     /// <summary>Waits up to six checks, a second apart, for friends' scores before showing the widget.</summary>
     public void CheckAvatarEnemy()
     {
-        if (Modules.fbHighScore.Count > 0)
+        // A race shows the opponent, not a score to beat: nothing to wait for.
+        if (Modules.fbHighScore.Count > 0 || Modules.startViewOnline)
         {
             Runtime = 0;
             UpdateAvatarEnemy();

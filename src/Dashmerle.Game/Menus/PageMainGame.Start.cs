@@ -130,7 +130,8 @@ public sealed partial class PageMainGame
         // Banners come with the advertising service.
         CreateButtonItemBuys();
         SetupCharacterPlay();
-        Invoke("CheckAvatarEnemy", 1.0f);
+        // In a race the opponent panel is up from the first frame of play: a result may come at any moment.
+        Invoke("CheckAvatarEnemy", Modules.startViewOnline ? 0f : 1.0f);
         panelMissions?.SetActive(false);
         panelChallenge?.SetActive(false);
         if (Modules.gameGuide == "YES")

@@ -1,5 +1,6 @@
 using Dashmerle.Engine.Animation;
 using Dashmerle.Engine.Core;
+using Dashmerle.Engine.Rendering;
 using Dashmerle.Engine.Screen;
 using Dashmerle.Game.State;
 
@@ -19,8 +20,13 @@ public sealed class MessageFindOpponent : Component
     public int countTime = 3;
     public bool isClose;
 
+    private string? moveTo;
+
+    public static readonly Color EmptySlot = Color.FromHex(0x1B2440);
+
     public NetworkMagnager? networkManager;
     public Label? textRooms;
+    public Label? textTitle;
 
     /// <summary>Opening the dialog starts a match.</summary>
     protected override void OnEnable() => CallStart();
@@ -32,7 +38,7 @@ public sealed class MessageFindOpponent : Component
         {
             client.Connect(NetworkMagnager.GameVersion);
         }
-        Menus.Localise.Set(textRooms, Menus.AllLanguages.roomsButton);
+        UpdateLanguages();
         Modules.fbEnemyAvatar = null;
         if (myAvatar != null)
         {
@@ -43,9 +49,16 @@ public sealed class MessageFindOpponent : Component
         numLoading?.SetActive(false);
         randomRoom = false;
         isClose = false;
+        moveTo = null;
         countTime = 3;
         CancelInvoke();
         CheckRooms();
+    }
+
+    public void UpdateLanguages()
+    {
+        Menus.Localise.Set(textTitle, Menus.AllLanguages.menuOnline);
+        Menus.Localise.Set(textRooms, Menus.AllLanguages.roomsButton);
     }
 
     public void CheckRooms()
@@ -62,6 +75,22 @@ public sealed class MessageFindOpponent : Component
                 Invoke("RunCountTime", 1f);
                 return;
             }
+            // Two players who searched at the same moment each made a room; the one whose room sorts later moves over.
+            if (client.IsMaster && OtherWaitingRoom(client) is { } other)
+            {
+                moveTo = other;
+                client.LeaveRoom();
+            }
+            else
+            {
+                client.RefreshRooms();
+            }
+        }
+        else if (client is { InLobby: true } && moveTo != null)
+        {
+            client.JoinRoom(moveTo);
+            moveTo = null;
+            randomRoom = true;
         }
         else if (client is { InLobby: true } && !randomRoom)
         {
@@ -74,6 +103,24 @@ public sealed class MessageFindOpponent : Component
         }
         Invoke("CheckRooms", 1f);
     }
+
+    /// <summary>True while the player leaves its own room for another player's.</summary>
+    public bool IsMoving => moveTo != null;
+
+    private static string? OtherWaitingRoom(Platform.IRoomClient client)
+    {
+        foreach (Protocol.Rooms.RoomListing room in client.Rooms)
+        {
+            if (room.IsOpen && room.Players == 1 && room.MaxPlayers == 2 && string.CompareOrdinal(room.Name, client.RoomName) < 0)
+            {
+                return room.Name;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The room moved to filled or went meanwhile: search afresh.</summary>
+    public void OnJoinRoomFailed() => randomRoom = false;
 
     public void OnRandomJoinFailed()
     {
@@ -100,7 +147,9 @@ public sealed class MessageFindOpponent : Component
     {
         if (enemyAvatar != null)
         {
+            // No opponent yet, or one without a picture: the slot shows empty (dark), not a blank white square.
             enemyAvatar.Texture = Modules.fbEnemyAvatar;
+            enemyAvatar.Color = Modules.fbEnemyAvatar != null ? Color.White : EmptySlot;
         }
     }
 

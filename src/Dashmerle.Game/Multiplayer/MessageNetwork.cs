@@ -62,6 +62,15 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
     public Label? textRandom;
     public Label? textRankingTitle;
 
+    /// <summary>The join mark of the room list's entry template.</summary>
+    public Label? textJoin;
+
+    /// <summary>The two page tabs; the shown page's tab is lit.</summary>
+    public ImageView? tabNetwork;
+    public ImageView? tabRanking;
+    public Color tabColor;
+    public Color tabLitColor;
+
     private bool coloursKnown;
 
     private IRoomClient? Client => networkManager?.client;
@@ -120,6 +129,12 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
         Localise.Set(placeholderPlay, AllLanguages.roomsNamePlay, FontKind.B);
         Localise.Set(placeholderRoom, AllLanguages.roomsNameRoom, FontKind.B);
         Localise.Set(textNoRoom, AllLanguages.roomsNone, FontKind.B);
+        Localise.Set(textJoin, AllLanguages.roomsJoin);
+        // The box shows one message at a time; the longest is laid in it while hidden.
+        if (quickMessageBox is { ActiveSelf: false })
+        {
+            Localise.Set(textContentMessage, AllLanguages.roomsRaceStarted, FontKind.B);
+        }
     }
 
     /// <summary>Rebuilds the room list from the lobby's last list and asks for a fresh one.</summary>
@@ -171,7 +186,6 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
             row.Name = "Room";
             SetText(row, "Member", room.Players.ToString(CultureInfo.InvariantCulture) + "/" + room.MaxPlayers.ToString(CultureInfo.InvariantCulture));
             SetText(row, "Name", room.Name);
-            Localise.Set(Modules.GetChildNode(row, "Join")?.GetComponent<Label>(), AllLanguages.roomsJoin);
             // A room whose race has started takes nobody: it stays listed, faded.
             row.GetComponent<ButtonStatus>()?.SetStatus(room.IsOpen && room.Players < room.MaxPlayers);
             if (row.GetComponent<ButtonRoom>() is { } entry)
@@ -302,6 +316,7 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
         Click();
         panelNetwork?.SetActive(false);
         panelRanking?.SetActive(true);
+        LightTab(false);
         contentFullB?.SetActive(false);
         loadingTextB?.SetActive(true);
         loadingTextB?.GetComponent<TextLoading>()?.CallStart();
@@ -371,6 +386,19 @@ public sealed class MessageNetwork : DialogBox, IScoreOwner
     {
         panelNetwork?.SetActive(true);
         panelRanking?.SetActive(false);
+        LightTab(true);
+    }
+
+    private void LightTab(bool network)
+    {
+        if (tabNetwork != null)
+        {
+            tabNetwork.Color = network ? tabLitColor : tabColor;
+        }
+        if (tabRanking != null)
+        {
+            tabRanking.Color = network ? tabColor : tabLitColor;
+        }
     }
 
     private void Refuse(Label? placeholder, TextInput? input, string restore)

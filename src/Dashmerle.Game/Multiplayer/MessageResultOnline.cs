@@ -81,7 +81,9 @@ public sealed class MessageResultOnline : Component
         if (label != null)
         {
             Localise.Font(label, FontKind.A);
-            label.Text = Localise.Text(caption) + ": " + value;
+            string text = Localise.Text(caption);
+            // The coins caption is written to follow a number ("+1000 coins"); as a heading it starts upper case.
+            label.Text = (text.Length > 0 ? char.ToUpper(text[0], CultureInfo.InvariantCulture) + text[1..] : text) + ": " + value;
         }
     }
 

@@ -43,9 +43,15 @@ public sealed class MessageRoom : DialogBox
     {
         Show();
         avatarSent = false;
+        UpdateLanguages();
+        ResetDefault();
+        UpdateStatus();
+    }
+
+    public void UpdateLanguages()
+    {
         Localise.Set(textKick, AllLanguages.roomsKick);
         Localise.Set(textStart, AllLanguages.roomsStart);
-        ResetDefault();
         UpdateStatus();
     }
 

@@ -79,6 +79,9 @@ public sealed class NetworkMagnager : Component, IRoomReset
                 break;
             case RoomEventKind.RandomJoinFailed: RoomsDialog?.OnRandomJoinFailed(); break;
             case RoomEventKind.CreateRoomFailed: RoomsDialog?.OnCreateRoomFailed(e.Failure); break;
+            case RoomEventKind.JoinRoomFailed when messageFindBox is { ActiveInHierarchy: true }:
+                FindBox?.OnJoinRoomFailed();
+                break;
             case RoomEventKind.JoinRoomFailed: RoomsDialog?.OnJoinRoomFailed(e.Failure); break;
             case RoomEventKind.LeftRoom: OnLeftRoom(); break;
             case RoomEventKind.OtherPlayerLeft: OnOtherPlayerLeft(e.Actor); break;
@@ -188,7 +191,11 @@ public sealed class NetworkMagnager : Component, IRoomReset
         {
             pause.Interactable = true;
         }
-        messageFindBox?.SetActive(false);
+        // A quick match moving to another player's room goes on searching.
+        if (FindBox is not { IsMoving: true })
+        {
+            messageFindBox?.SetActive(false);
+        }
         pageMainGame?.roomBox?.SetActive(false);
     }
 
@@ -318,6 +325,11 @@ public sealed class NetworkMagnager : Component, IRoomReset
         view.client = client;
         view.myImage = imageShowLive;
         view.myRender ??= cameraRender?.TargetTexture;
+        view.sourceCamera = cameraRender;
+        if (cameraRender != null)
+        {
+            cameraRender.Enabled = false;
+        }
         view.isWriting = true;
         view.CallStart();
         client?.Instantiate(name);

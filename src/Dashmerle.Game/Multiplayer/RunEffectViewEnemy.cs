@@ -37,8 +37,21 @@ public sealed class RunEffectViewEnemy : Component
 
     public PageMainGame? pageMainGame;
 
+    // A result that came before the panel was up (the other player left during the start): shown once it is.
+    private bool? pendingWin;
+
     /// <summary>The main screen shows the panel when a race starts.</summary>
-    protected override void OnEnable() => ResetView();
+    protected override void OnEnable()
+    {
+        bool? pending = pendingWin;
+        pendingWin = null;
+        ResetView();
+        if (pending is { } win)
+        {
+            statusRun = true;
+            ShowEffect(win);
+        }
+    }
 
     public void ResetView()
     {
@@ -71,10 +84,6 @@ public sealed class RunEffectViewEnemy : Component
         statusRun = true;
         if (gameWin)
         {
-            myAni?.ResetTrigger("TriLose");
-            myAni?.ResetTrigger("TriClose");
-            myAni?.SetTrigger("TriWin");
-            Show("YOU\nWIN", colorWin);
             Modules.winNow++;
             mesWin = true;
             stringTitle = string.Empty;
@@ -83,19 +92,38 @@ public sealed class RunEffectViewEnemy : Component
         }
         else
         {
+            Modules.loseNow++;
+            mesWin = false;
+        }
+        if (gameObject.ActiveInHierarchy)
+        {
+            ShowEffect(gameWin);
+        }
+        else if (Modules.startViewOnline)
+        {
+            pendingWin = gameWin;
+        }
+    }
+
+    private void ShowEffect(bool gameWin)
+    {
+        if (gameWin)
+        {
+            myAni?.ResetTrigger("TriLose");
+            myAni?.ResetTrigger("TriClose");
+            myAni?.SetTrigger("TriWin");
+            Show("YOU\nWIN", colorWin);
+        }
+        else
+        {
             myAni?.ResetTrigger("TriWin");
             myAni?.ResetTrigger("TriClose");
             myAni?.SetTrigger("TriLose");
             Show("YOU\nLOSE", colorLose);
-            Modules.loseNow++;
-            mesWin = false;
         }
         Modules.PlayAudioClipFree(audioEffect, false);
-        if (gameObject.ActiveInHierarchy)
-        {
-            // Stands for the end of the panel's effect animation.
-            Invoke("HideEffect", EffectSeconds);
-        }
+        // Stands for the end of the panel's effect animation.
+        Invoke("HideEffect", EffectSeconds);
     }
 
     /// <summary>Counts a win towards the milestones (3, 10 and 30 wins) and pays a stage reached, with any skipped.</summary>

@@ -29,6 +29,16 @@ public sealed class SendViewEnemyNew : Component
 
     public IRoomClient? client;
 
+    /// <summary>
+    /// The camera drawing <see cref="myRender"/>. A writer switches it on for the one frame before each capture: ten
+    /// pictures a second need the second view of the world drawn ten times a second, not every frame.
+    /// </summary>
+    public Camera? sourceCamera;
+
+    private bool captureWaiting;
+    private int drawsBefore;
+    private int ticksWaiting;
+
     private Task<byte[]>? encoding;
 
     /// <summary>Frames taken and shown (the race benchmark and the tests read them).</summary>
@@ -55,11 +65,31 @@ public sealed class SendViewEnemyNew : Component
     /// <summary>Takes a frame, unless no race runs, the connection is slow or the last frame is still being encoded.</summary>
     public void UpdateSendImage()
     {
+        // A draw asked for and never made (the window hidden, say) is asked for again a few ticks later.
+        if (captureWaiting && ++ticksWaiting < 3)
+        {
+            return;
+        }
+        captureWaiting = false;
         if (!Modules.startViewOnline || client == null || client.PingMs > maxPing || encoding != null || sendImage == null)
         {
             return;
         }
-        if (myRender?.ReadBack is not { } read || !read(sendImage))
+        if (sourceCamera == null || myRender == null)
+        {
+            Capture();
+            return;
+        }
+        // Drawn at the end of this frame, read back in the next.
+        sourceCamera.Enabled = true;
+        drawsBefore = myRender.DrawCount;
+        captureWaiting = true;
+        ticksWaiting = 0;
+    }
+
+    private void Capture()
+    {
+        if (myRender?.ReadBack is not { } read || sendImage == null || !read(sendImage))
         {
             return;
         }
@@ -71,6 +101,15 @@ public sealed class SendViewEnemyNew : Component
 
     protected override void Update()
     {
+        if (captureWaiting && myRender != null && myRender.DrawCount != drawsBefore)
+        {
+            captureWaiting = false;
+            if (sourceCamera != null)
+            {
+                sourceCamera.Enabled = false;
+            }
+            Capture();
+        }
         if (encoding is { IsCompleted: true } done)
         {
             encoding = null;

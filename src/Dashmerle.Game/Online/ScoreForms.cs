@@ -22,7 +22,10 @@ public static class ScoreForms
     }
 
     /// <summary>This device's record.</summary>
-    public static List<KeyValuePair<string, string>> Store(string deviceId) => new()
+    public static List<KeyValuePair<string, string>> Store(string deviceId) => Store(deviceId, Modules.winNow, Modules.loseNow, Modules.failNow);
+
+    /// <summary>This device's record reporting the given race counts.</summary>
+    public static List<KeyValuePair<string, string>> Store(string deviceId, int win, int lose, int fail) => new()
     {
         new("table", TableName),
         new("idUser", deviceId),
@@ -30,9 +33,9 @@ public static class ScoreForms
         new("avatar", Modules.fbLinkAvatar.Length == 0 ? "Null" : Modules.fbLinkAvatar),
         new("score", ((long)Math.Round((double)Modules.totalScore, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture)),
         new("country", Country()),
-        new("win", Modules.winNow.ToString(CultureInfo.InvariantCulture)),
-        new("lose", Modules.loseNow.ToString(CultureInfo.InvariantCulture)),
-        new("fail", Modules.failNow.ToString(CultureInfo.InvariantCulture)),
+        new("win", win.ToString(CultureInfo.InvariantCulture)),
+        new("lose", lose.ToString(CultureInfo.InvariantCulture)),
+        new("fail", fail.ToString(CultureInfo.InvariantCulture)),
     };
 
     /// <summary>The world list and the multiplayer list.</summary>

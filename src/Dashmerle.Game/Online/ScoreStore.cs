@@ -22,12 +22,19 @@ public static class ScoreStore
             owner.statusPost = true;
             yield break;
         }
-        // The counters sent are the ones cleared on success; races finished meanwhile stay counted.
-        int win = Modules.winNow;
-        int lose = Modules.loseNow;
-        int fail = Modules.failNow;
-        WebRequest request = WebClient.Post(Modules.linkPost, ScoreForms.Store(id));
+        // The counters sent are the ones cleared on success; races finished meanwhile stay counted. A store already on
+        // its way reports its own share, so two screens storing at once never report one race twice.
+        int win = Math.Max(0, Modules.winNow - Modules.winSending);
+        int lose = Math.Max(0, Modules.loseNow - Modules.loseSending);
+        int fail = Math.Max(0, Modules.failNow - Modules.failSending);
+        Modules.winSending += win;
+        Modules.loseSending += lose;
+        Modules.failSending += fail;
+        WebRequest request = WebClient.Post(Modules.linkPost, ScoreForms.Store(id, win, lose, fail));
         yield return RequestLoop.Await(request);
+        Modules.winSending -= win;
+        Modules.loseSending -= lose;
+        Modules.failSending -= fail;
         if (request.error == null && request.text == Done)
         {
             owner.statusPost = true;

@@ -19,6 +19,11 @@ public static partial class Modules
 
     public static int failNow = 0;
 
+    /// <summary>The part of the three counts above in a store not yet answered (so a second store leaves it out).</summary>
+    internal static int winSending = 0;
+    internal static int loseSending = 0;
+    internal static int failSending = 0;
+
     /// <summary>1 once the first-time bonus was given.</summary>
     public static int bonusFirst = 0;
 
@@ -35,6 +40,9 @@ public static partial class Modules
         winNow = 0;
         loseNow = 0;
         failNow = 0;
+        winSending = 0;
+        loseSending = 0;
+        failSending = 0;
         bonusFirst = 0;
         bonusWin = 0;
         totalWin = 0;

@@ -84,6 +84,24 @@ public sealed class RunningGame : IDisposable
         process.WaitForExit();
     }
 
+    /// <summary>Sends a signal by name (STOP freezes it, CONT wakes it) through the system's kill command.</summary>
+    public void Signal(string name)
+    {
+        using Process kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
+    }
+
+    /// <summary>The exit code once the game ends by itself.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            throw new TimeoutException("the game did not end; it wrote:\n" + Output);
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     public void Dispose()
     {
         Kill();

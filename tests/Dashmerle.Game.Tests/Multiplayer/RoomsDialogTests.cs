@@ -208,7 +208,7 @@ public sealed class RoomsDialogTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_ranking_page_stores_the_race_counts_then_shows_the_multiplayer_board()
+    public async Task The_ranking_page_stores_the_race_counts_once_then_shows_the_multiplayer_board()
     {
         using var profile = new TempProfile("rooms-ranking");
         var (loop, rooms, _, _) = OpenRooms(profile);
@@ -219,6 +219,8 @@ public sealed class RoomsDialogTests : IAsyncLifetime
         Modules.loseNow = 1;
 
         Press(rooms.gameObject, "ButtonRanking");
+        // A second store while the first is on its way (a run reset stores too) reports no race twice.
+        rooms.StartLoadRanking();
         Assert.False(rooms.panelNetwork!.ActiveSelf);
         Assert.True(rooms.loadingTextB!.ActiveSelf);
         Play(loop, () => rooms.panelTopMultiPlayer != null);

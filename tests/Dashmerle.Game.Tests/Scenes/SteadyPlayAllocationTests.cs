@@ -29,4 +29,30 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         }
         Assert.Equal(0, fewest);
     }
+
+    [Fact]
+    public void A_frame_with_the_pause_or_the_settings_dialog_open_allocates_nothing()
+    {
+        GameLoop loop = GameBoot.Start(profile, 8, autoplay: true);
+        GameBoot.Frames(loop, 60 * 12);
+        Assert.Equal(StatusGame.play, Modules.statusGame);
+        Dashmerle.Game.Menus.PageMainGame page = Modules.GetChildNode(Modules.containMainGame, "MainCamera")!.GetComponent<Dashmerle.Game.Menus.PageMainGame>()!;
+        page.ButtonPauseGameClick();
+        Assert.Equal(0, BytesOverASecond(loop));
+        page.mesPauseGame!.GetComponent<Dashmerle.Game.Menus.MessagePauseGame>()!.ButtonHomeClick();
+        Modules.autoTapPlay = false;
+        GameBoot.Frames(loop, 30);
+        page.ButtonSettingClick();
+        // A key moves the focus and the slider without making garbage either.
+        loop.Input.KeyPressed(Engine.Input.KeyCode.Down);
+        Assert.Equal(0, BytesOverASecond(loop));
+    }
+
+    private static long BytesOverASecond(GameLoop loop)
+    {
+        GameBoot.Frames(loop, 60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameBoot.Frames(loop, 60);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }

@@ -91,6 +91,11 @@ public static class GameIcons
         return c.Polygon(Color.FromHex(0xFFD23F), star).ToTexture("IconScoreBooster");
     }
 
+    /// <summary>A white ring for countdown rings (filled round from the top, tinted by the image).</summary>
+    public static Texture2D TimerRing() => new IconCanvas(128)
+        .Ring(new Vector2(0.5f, 0.5f), 0.44f, 0.11f, White)
+        .ToTexture("TimerRing");
+
     public static Texture2D AvatarNull() => new IconCanvas()
         .Disc(new Vector2(0.5f, 0.5f), 0.48f, Color.FromHex(0x8E9AAF))
         .Disc(new Vector2(0.5f, 0.4f), 0.16f, Color.FromHex(0xE7E1D3))

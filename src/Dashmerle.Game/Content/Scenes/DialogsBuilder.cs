@@ -212,6 +212,7 @@ public static class DialogsBuilder
         track.Color = Color.FromHex(0x0E1530);
         track.CornerRadius = 85f;
         ImageView cooldown = ScreenParts.Plate(ring, "IconCooldown", new Vector2(0.5f, 0.5f), new Vector2(170, 170), DialogParts.Gold);
+        cooldown.Texture = GameIcons.TimerRing();
         cooldown.Fill = ImageFill.Radial360;
         m.iconCooldown = cooldown;
         ImageView inner = ScreenParts.Plate(ring, "Inner", new Vector2(0.5f, 0.5f), new Vector2(136, 136), DialogParts.GoColor, 68f);
@@ -335,6 +336,7 @@ public static class DialogsBuilder
         var controller = new GameObject("MainCamera", root);
         PageHighScore h = controller.AddComponent<PageHighScore>();
         h.autoContinueSeconds = page.autoPlay ? 2f : 0f;
+        h.speedMove = 6f;
 
         var tap = new GameObject("ButtonTapToContinue", root);
         DialogParts.Stretch(tap.AddComponent<ScreenRect>());

@@ -47,7 +47,18 @@ public static class RaceBuilder
         page.findOpponentsBox = manager.messageFindBox;
         RoomsBuilder.Build(canvas, page, manager);
         BuildOpponentPanel(page, manager);
-        BuildResult(loop, canvas, page);
+        BuildResult(canvas, page, sceneCamera);
+    }
+
+    private static Material ResultMaterial(string name) => new(name) { Unlit = true, Curved = false, Fogged = false };
+
+    private static void ResultPart(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = new GameObject(name, parent);
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadow = false;
     }
 
     private static GameObject BuildFindOpponent(GameObject canvas, NetworkMagnager manager)
@@ -55,8 +66,7 @@ public static class RaceBuilder
         DialogFrame frame = DialogParts.Dialog(canvas, "MessageFindOpponent", new Vector2(420, 400));
         MessageFindOpponent find = frame.Root.AddComponent<MessageFindOpponent>();
         find.networkManager = manager;
-        DialogParts.Title(frame.Panel, "Title", new Vector2(0.5f, 0.86f), new Vector2(380, 50)).Text =
-            AllLanguages.Text(AllLanguages.menuOnline, Modules.indexLanguage);
+        find.textTitle = DialogParts.Title(frame.Panel, "Title", new Vector2(0.5f, 0.86f), new Vector2(380, 50));
         find.myAvatar = Avatar(frame.Panel, "MyAvatar", new Vector2(0.25f, 0.55f));
         find.enemyAvatar = Avatar(frame.Panel, "EnemyAvatar", new Vector2(0.75f, 0.55f));
         DialogParts.Text(frame.Panel, "Versus", new Vector2(0.5f, 0.55f), new Vector2(60, 40), 30f).Text = "VS";
@@ -88,7 +98,8 @@ public static class RaceBuilder
         }
         var panel = new GameObject("PanelViewEnemy", page.containUIPlay);
         panel.SetActive(false);
-        ScreenParts.Rect(panel, new Vector2(0.14f, 0.80f), new Vector2(136, 230));
+        // Below the pause button and the missions strip of the run's start, on the left of the track.
+        ScreenParts.Rect(panel, new Vector2(0.14f, 0.655f), new Vector2(136, 230));
         panel.AddComponent<ImageView>().Color = DialogParts.PlateColor;
         RunEffectViewEnemy effect = panel.AddComponent<RunEffectViewEnemy>();
         effect.pageMainGame = page;
@@ -104,11 +115,21 @@ public static class RaceBuilder
         Modules.panelViewEnemy = panel;
     }
 
-    private static void BuildResult(GameLoop loop, GameObject canvas, PageMainGame page)
+    /// <summary>Where the hero's result pose stands: ahead of the camera, above the result dialog, facing the player.</summary>
+    public static readonly Vector3 ResultScenePlace = new(0f, 3.1f, 9.5f);
+
+    private static void BuildResult(GameObject canvas, PageMainGame page, GameObject sceneCamera)
     {
-        var scene = new GameObject(loop, "ResultOnline");
+        var scene = new GameObject("ResultOnline", sceneCamera);
+        scene.LocalPosition = ResultScenePlace;
+        scene.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         scene.SetActive(false);
-        scene.AddComponent<ColorBGWinLose>();
+        ColorBGWinLose tint = scene.AddComponent<ColorBGWinLose>();
+        // A lit plate behind the pose and a glow at its feet, tinted for a win or a loss.
+        tint.matBackground = ResultMaterial("ResultBackground");
+        tint.matGlow = ResultMaterial("ResultGlow");
+        ResultPart(scene, "Background", new MeshBuilder().AddPlane(new Vector3(0f, 1.1f, -0.9f), new Vector2(3.4f, 2.8f), Color.White, Vector3.UnitZ).ToMesh("ResultBackground"), tint.matBackground);
+        ResultPart(scene, "Glow", new MeshBuilder().AddDisc(new Vector3(0f, 0.02f, 0f), 1.1f, 28, Color.White).ToMesh("ResultGlow"), tint.matGlow);
         page.parentResultOnline = scene;
         Modules.parentResultOnline = scene;
 

@@ -18,6 +18,7 @@ public static class RoomsBuilder
     public static readonly Vector2 RowSize = new(396, 54);
     private static readonly Color HintColor = Color.FromHex(0x8A93A8);
     private static readonly Color RowColor = Color.FromHex(0xF4F6FB);
+    private static readonly Color TabLit = Color.FromHex(0xE0A21B);
 
     public static void Build(GameObject canvas, PageMainGame page, NetworkMagnager manager)
     {
@@ -33,8 +34,10 @@ public static class RoomsBuilder
         GameObject panel = frame.Panel;
         rooms.textTitle = DialogParts.Title(panel, "Title", new Vector2(0.5f, 0.955f), new Vector2(320, 44));
         DialogParts.IconButton(panel, "ButtonClose", new Vector2(0.915f, 0.955f), 46f, DialogParts.StopColor, "X", rooms.ButtonCloseBox);
-        DialogParts.Button(panel, "ButtonNetwork", new Vector2(0.28f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonNetwork, out rooms.textTabNetwork, 24f);
-        DialogParts.Button(panel, "ButtonRanking", new Vector2(0.72f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonRanking, out rooms.textTabRanking, 24f);
+        rooms.tabNetwork = DialogParts.Button(panel, "ButtonNetwork", new Vector2(0.28f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonNetwork, out rooms.textTabNetwork, 24f).GetComponent<ImageView>();
+        rooms.tabRanking = DialogParts.Button(panel, "ButtonRanking", new Vector2(0.72f, 0.885f), new Vector2(196, 50), DialogParts.ButtonColor, rooms.ButtonRanking, out rooms.textTabRanking, 24f).GetComponent<ImageView>();
+        rooms.tabColor = DialogParts.ButtonColor;
+        rooms.tabLitColor = TabLit;
 
         var network = Page(panel, "PanelNetwork");
         rooms.panelNetwork = network;
@@ -49,7 +52,7 @@ public static class RoomsBuilder
         ScrollList list = DialogParts.ScrollList(full, "ListRoom", new Vector2(0.5f, 0.5f), new Vector2(420, 404));
         list.Spacing = 6f;
         rooms.contentListRoom = list.Content;
-        RoomRow(list.Content!);
+        rooms.textJoin = RoomRow(list.Content!);
         rooms.textNoRoom = DialogParts.Text(full, "NoRoom", new Vector2(0.5f, 0.5f), new Vector2(380, 40), 22f);
         rooms.textNoRoom.gameObject.SetActive(false);
         rooms.loadingTextA = Loading(network, "LoadingA", new Vector2(0.5f, 0.305f));
@@ -104,7 +107,7 @@ public static class RoomsBuilder
     }
 
     // The list's entry template: the room's name, its players out of its places, and a join mark; the whole row is the button.
-    private static void RoomRow(GameObject content)
+    private static Label RoomRow(GameObject content)
     {
         var item = new GameObject("Item", content);
         item.AddComponent<ScreenRect>().SizeDelta = RowSize;
@@ -122,6 +125,7 @@ public static class RoomsBuilder
         ImageView join = ScreenParts.Plate(item, "JoinPlate", new Vector2(0.89f, 0.5f), new Vector2(76, 40), DialogParts.GoColor, 10f);
         Label joinText = ScreenParts.Label(join.gameObject, "Join", string.Empty, 18f, new Vector2(0.5f, 0.5f), new Vector2(70, 34));
         joinText.Outline = DialogParts.Ink;
+        return joinText;
     }
 
     private static GameObject BuildRoom(GameObject canvas, NetworkMagnager manager)
