@@ -45,8 +45,14 @@ internal sealed unsafe class FfmpegRecorder : IScreenRecorder, IDisposable
     public void Start()
     {
         Stop();
-        string name = "dashmerle-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".mp4";
-        LastRecording = Path.Combine(folder, name);
+        string stamp = "dashmerle-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string path = Path.Combine(folder, stamp + ".mp4");
+        // Two recordings in one second keep both files.
+        for (int n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".mp4");
+        }
+        LastRecording = path;
         State = RecordingState.Recording;
         lastTick = Stopwatch.GetTimestamp();
         owed = 1.0;

@@ -32,7 +32,7 @@ public sealed class Recorder : Component
         OnReadyForRecording(client?.IsReady ?? false);
         if (!isEnable)
         {
-            Loop.Log("recording unavailable: ffmpeg is not installed");
+            Loop.Log(client == null ? "recording unavailable: no window to record" : "recording unavailable: ffmpeg is not installed");
         }
     }
 
