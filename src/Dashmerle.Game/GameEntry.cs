@@ -39,6 +39,7 @@ public static class GameEntry
         {
             Modules.ApplySettings(GameSettings.Current.WithServiceAddress(options.ServiceAddress));
         }
+        Online.Social.SocialClient.Init(options.DataFolder);
         Online.GetCountryPlayer.Location = new Platform.GeoClueLocation(GameSettings.Current.allowLocation);
 
         if (InputEcho.Wanted)

@@ -1,5 +1,7 @@
 using Dashmerle.Server.Adverts;
+using Dashmerle.Server.Push;
 using Dashmerle.Server.Rooms;
+using Dashmerle.Server.Social;
 using Dashmerle.Server.Web;
 using Microsoft.AspNetCore.Builder;
 
@@ -21,11 +23,15 @@ public static class DashmerleServer
         builder.AddWebService();
         builder.AddRoomService();
         builder.AddAdverts();
+        builder.AddSocialService();
+        builder.AddPushService();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
         app.MapAdverts();
+        app.MapSocialService();
+        app.MapPushService();
         return app;
     }
 }

@@ -51,6 +51,9 @@ public sealed record DesktopOptions
     /// <summary>The render bench keeps the 60 fps cap (does a capped run hold 60?).</summary>
     public bool Capped { get; init; }
 
+    /// <summary>Records whenever a run is on, as a player pressing record would (to measure what recording costs).</summary>
+    public bool Record { get; init; }
+
     /// <summary>Seconds each benchmark measures.</summary>
     public int BenchSeconds { get; init; } = DefaultBenchSeconds;
 
@@ -98,7 +101,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--adverts|--no-adverts] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N] [--race [--race-crash S] [--races N]]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--adverts|--no-adverts] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--record] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N] [--race [--race-crash S] [--races N]]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless && !Race ? DefaultHeadlessFrames : null);
@@ -242,6 +245,9 @@ public sealed record DesktopOptions
                     break;
                 case "--capped":
                     options = options with { Capped = true };
+                    break;
+                case "--record":
+                    options = options with { Record = true };
                     break;
                 case "--render-baseline":
                     options = options with { RenderBaseline = true };

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dashmerle.Engine.Core;
+using Dashmerle.Game.Online.Social;
 using Dashmerle.Game.Platform;
 using Dashmerle.Game.State;
 
@@ -19,6 +20,8 @@ public sealed class LoadListEnemy : Component, IScoreOwner
     {
         StopAllCoroutines();
         CancelInvoke("PostScoreWorld");
+        CancelInvoke("PostScoreFBNew");
+        CancelInvoke("GetScoreFBNew");
         statusPost = false;
         Modules.fbAvatarEnemy.Clear();
         Modules.fbNameEnemy.Clear();
@@ -28,7 +31,47 @@ public sealed class LoadListEnemy : Component, IScoreOwner
             StartCoroutine(PostScore());
             PostScoreWorld();
         }
-        // Friends' scores come from the social network.
+        else
+        {
+            PostScoreFBNew();
+        }
+    }
+
+    /// <summary>With the friends competitor setting: the score exchange once signed in; looks again every second until then.</summary>
+    public void PostScoreFBNew()
+    {
+        FacebookController? social = Modules.facebookController?.GetComponent<FacebookController>();
+        if (social == null)
+        {
+            return;
+        }
+        if (!SocialClient.IsLoggedIn)
+        {
+            Invoke("PostScoreFBNew", 1f);
+            return;
+        }
+        social.isPostDone = false;
+        social.isGetDone = false;
+        social.getEnemy = true;
+        social.PostScore(true);
+        Invoke("GetScoreFBNew", 1f);
+    }
+
+    /// <summary>Reads the friends' list, which fills the scores to beat, once the store is answered.</summary>
+    public void GetScoreFBNew()
+    {
+        FacebookController? social = Modules.facebookController?.GetComponent<FacebookController>();
+        if (social == null)
+        {
+            return;
+        }
+        if (!social.isPostDone)
+        {
+            Invoke("GetScoreFBNew", 1f);
+            return;
+        }
+        social.GetScores();
+        social.isPostDone = false;
     }
 
     public IEnumerator PostScore() => ScoreStore.PostScore(this);

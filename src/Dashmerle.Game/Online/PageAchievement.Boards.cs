@@ -108,7 +108,7 @@ public sealed partial class PageAchievement
         bool loggedIn = Modules.fbID != "Null";
         panelFBLogin?.SetActive(!loggedIn);
         ShowLoading(panelLoadingA, loggedIn);
-        // Friends' scores and their board come with the social network; the player's own row and the login wait here.
+        buttonPlayerCard?.SetActive(loggedIn);
         Invoke("PostScoreFacebook", 0f);
     }
 
@@ -134,6 +134,7 @@ public sealed partial class PageAchievement
             fbIndex.Text = "1";
             fbIndex.gameObject.Parent?.SetActive(true);
         }
+        ExchangeFriendsScores();
     }
 
     public void ButtonTopFacebookClick() => ShowBoard(parentListFriend);

@@ -59,8 +59,8 @@ public sealed partial class PageAchievement
     /// <summary>The friends board's login prompt.</summary>
     public void ButtonLoginFacebook()
     {
-        // The sign-in itself is the social network controller's.
         Modules.PlayAudioClipFree(Modules.audioButton, false);
+        Social()?.FBlogin();
     }
 
     private static PageMainGame? MainPage() => Modules.GetChildNode(Modules.containMainGame, "MainCamera")?.GetComponent<PageMainGame>();

@@ -64,6 +64,15 @@ public static class WebClient
         return request;
     }
 
+    /// <summary>Sends what <paramref name="make"/> builds (headers of its own, a multipart body) to <paramref name="url"/>; the reply as text.</summary>
+    public static WebRequest Send(string url, Func<HttpRequestMessage> make, bool asText = true)
+    {
+        var request = new WebRequest(url);
+        EnsurePump();
+        Start(request, make, asText ? MaxTextBytes : MaxPictureBytes, asText);
+        return request;
+    }
+
     /// <summary>Hands every finished request over. Main thread only.</summary>
     public static void DeliverFinished()
     {

@@ -26,6 +26,7 @@ internal static class ScoreSql
         CREATE INDEX players_country ON players (country, score DESC, score_at, device_key);
         CREATE INDEX players_races ON players (wins DESC, loses, fails);
         """,
+        Social.SocialSql.Schema,
     };
 
     public const string CreateVersionTable = "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";

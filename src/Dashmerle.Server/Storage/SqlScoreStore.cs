@@ -37,6 +37,9 @@ public abstract class SqlScoreStore : IScoreStore
 
     protected abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
 
+    /// <summary>A connection to the same database, for the social tables kept beside the records.</summary>
+    internal Task<DbConnection> OpenConnectionAsync(CancellationToken cancel) => OpenAsync(cancel);
+
     private async Task<IReadOnlyList<BoardEntry>> ReadBoardAsync(string sql, string? country, int limit, CancellationToken cancel)
     {
         await using DbConnection c = await OpenAsync(cancel).ConfigureAwait(false);

@@ -172,7 +172,7 @@ public static class DialogsBuilder
         Button resume = DialogParts.IconButton(f.Panel, "ButtonResume", new Vector2(0.5f, 0.6f), 120f, DialogParts.GoColor, "▶", m.ButtonCloseClick);
         DialogParts.Button(f.Panel, "ButtonHome", new Vector2(0.5f, 0.33f), new Vector2(300, 54), DialogParts.ButtonColor, m.ButtonHomeClick, out Label home);
         m.textGoHome = home;
-        m.butShareVideo = ShareButton(f.Panel, new Vector2(0.5f, 0.14f), out Label share).gameObject;
+        m.butShareVideo = ShareButton(f.Panel, page, new Vector2(0.5f, 0.14f), out Label share).gameObject;
         m.textButUpVideo = share;
         f.Root.GetComponent<FocusScope>()!.DefaultFocus = resume;
         page.mesPauseGame = f.Root;
@@ -181,9 +181,15 @@ public static class DialogsBuilder
     }
 
     /// <summary>The share-video button: pressable only while a recording is ready.</summary>
-    private static Button ShareButton(GameObject panel, Vector2 anchor, out Label label)
+    private static Button ShareButton(GameObject panel, PageMainGame page, Vector2 anchor, out Label label)
     {
-        Button b = DialogParts.Button(panel, "ButtonShareVideo", anchor, new Vector2(300, 46), DialogParts.ButtonColor, () => { }, out label, 20f);
+        Button? self = null;
+        Button b = DialogParts.Button(panel, "ButtonShareVideo", anchor, new Vector2(300, 46), DialogParts.ButtonColor, () =>
+        {
+            page.ButtonUploadVideo(self!);
+            Modules.SetStatusButShareVideo(self!.gameObject);
+        }, out label, 20f);
+        self = b;
         ButtonStatus status = b.gameObject.AddComponent<ButtonStatus>();
         status.myBackground = b.GetComponent<ImageView>();
         status.myText = label;
@@ -221,7 +227,7 @@ public static class DialogsBuilder
         ownedIcon.Texture = GameIcons.Key();
         m.totalTextKey = ScreenParts.Label(owned, "TotalTextKey", "0", 26f, new Vector2(0.65f, 0.5f), new Vector2(90, 38));
         m.totalTextKey.Outline = DialogParts.Ink;
-        m.butShareVideo = ShareButton(f.Panel, new Vector2(0.5f, 0.11f), out Label share).gameObject;
+        m.butShareVideo = ShareButton(f.Panel, page, new Vector2(0.5f, 0.11f), out Label share).gameObject;
         m.textButUpVideo = share;
         f.Root.GetComponent<FocusScope>()!.DefaultFocus = pay;
         page.mesSaveMeBox = f.Root;
@@ -318,14 +324,27 @@ public static class DialogsBuilder
         hit.Color = Color.Clear;
         tap.AddComponent<Button>().Clicked += h.TapToContinue;
 
+        // A gold burst that opens behind the banner and removes itself.
+        var bursts = new GameObject("Bursts", root);
+        ImageView burst = ScreenParts.Plate(bursts, "EffectNewBest", new Vector2(0.5f, 0.8f), new Vector2(470, 230), Color.FromHex(0xFFD23F, 0.45f), 40f);
+        DialogTween.AddAnimator(burst.gameObject, 0.35f, 0.2f);
+        burst.gameObject.AddComponent<DialogTween>().panel = burst.GetComponent<ScreenRect>();
+        burst.gameObject.AddComponent<RunEffectPanel>();
+        burst.gameObject.SetActive(false);
+        h.effectNewBest = burst.gameObject;
         ImageView banner = ScreenParts.Plate(root, "Banner", new Vector2(0.5f, 0.8f), new Vector2(440, 190), Color.FromHex(0x1B2440, 0.72f), 24f);
+        banner.gameObject.AddComponent<PlayAudioOnShow>();
         h.textTitleHighScore = DialogParts.Title(banner.gameObject, "TextTitleHighScore", new Vector2(0.5f, 0.75f), new Vector2(410, 60), 40f);
         Label score = ScreenParts.Label(banner.gameObject, "TextHighScore", "0", 64f, new Vector2(0.5f, 0.3f), new Vector2(410, 84));
         score.Outline = DialogParts.Ink;
         score.gameObject.AddComponent<EffectUpScore>();
         h.textHighScore = score;
-        Label prompt = ScreenParts.Label(root, "TextTapToContinue", string.Empty, 30f, new Vector2(0.5f, 0.12f), new Vector2(420, 50));
+        // The prompt's plate grows with the prompt as laid out in each language.
+        ImageView promptPlate = ScreenParts.Plate(root, "PlateTapToContinue", new Vector2(0.5f, 0.12f), new Vector2(300, 56), Color.FromHex(0x1B2440, 0.72f), 20f);
+        Label prompt = ScreenParts.Label(promptPlate.gameObject, "TextTapToContinue", string.Empty, 30f, new Vector2(0.5f, 0.5f), new Vector2(260, 50));
         prompt.Outline = DialogParts.Ink;
+        AutoScaleUILabel grow = prompt.gameObject.AddComponent<AutoScaleUILabel>();
+        grow.background = promptPlate.GetComponent<ScreenRect>();
         h.textTapToContinue = prompt;
         page.containHighScore = root;
     }
