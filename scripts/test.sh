@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of the solution on a fresh machine with the .NET SDK.
-# Installs what the window tests need (Xvfb, xdotool, ImageMagick, Mesa GL, fonts) when it can.
+# Installs what the window tests need (Xvfb, xdotool, ImageMagick, Mesa GL, fonts, ffmpeg) when it can.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -10,6 +10,8 @@ command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v identify >/dev/null 2>&1 || need+=(imagemagick)
 # Opening the privacy policy and the store page in the browser.
 command -v xdg-open >/dev/null 2>&1 || need+=(xdg-utils)
+# Recording runs, and ffprobe to read the recordings back.
+command -v ffmpeg >/dev/null 2>&1 || need+=(ffmpeg)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
 # Fonts for the text layer: Latin, Cyrillic, Vietnamese and Arabic; Japanese, Korean and Chinese; Arabic UI faces.
 for font in fonts-dejavu-core fonts-wqy-microhei fonts-noto-ui-core; do

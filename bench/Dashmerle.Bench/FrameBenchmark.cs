@@ -27,6 +27,7 @@ internal static class FrameBenchmark
         using var game = new GameFixture(seed, warmFrames: 0);
         using var tally = new RunTally(cap);
         var variety = new TrackVariety();
+        var tour = new Dashmerle.Game.Diagnostics.SceneTour();
         bool sceneSet = scene < 0;
         var loop = game.Loop;
         int gen0 = GC.CollectionCount(0);
@@ -35,6 +36,8 @@ internal static class FrameBenchmark
         long steadyBytes = 0;
         long playBytes = 0;
         int playFrames = 0;
+        long rideBytes = 0;
+        int rideFrames = 0;
         for (int i = 0; i < frames; i++)
         {
             if (i == SteadyFrom)
@@ -42,6 +45,7 @@ internal static class FrameBenchmark
                 steadyBytes = GC.GetAllocatedBytesForCurrentThread();
             }
             bool playing = Modules.statusGame == StatusGame.play;
+            bool riding = InSequence();
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             loop.Step(GameFixture.FrameSeconds);
@@ -52,6 +56,13 @@ internal static class FrameBenchmark
                 playBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 playFrames++;
             }
+            // The balloon ride and the throws into and out of the bonus road.
+            if (i >= SteadyFrom && riding && InSequence())
+            {
+                rideBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                rideFrames++;
+            }
+            tour.AfterFrame();
             variety.AfterFrame(tally.AfterFrame());
             if (!sceneSet)
             {
@@ -80,6 +91,8 @@ internal static class FrameBenchmark
         output.WriteLine(string.Create(c, $"frame-ms-max: {stats.Max:0.000}"));
         output.WriteLine(string.Create(c, $"alloc-bytes-per-frame: {(frames > SteadyFrom ? (double)allocated / (frames - SteadyFrom) : 0):0.000}"));
         output.WriteLine(string.Create(c, $"alloc-bytes-per-play-frame: {(playFrames > 0 ? (double)playBytes / playFrames : 0):0.000}"));
+        output.WriteLine(string.Create(c, $"alloc-bytes-per-ride-frame: {(rideFrames > 0 ? (double)rideBytes / rideFrames : 0):0.000}"));
+        output.WriteLine(string.Create(c, $"ride-frames: {rideFrames}"));
         output.WriteLine(string.Create(c, $"gc-gen0: {gen0}"));
         output.WriteLine(string.Create(c, $"gc-gen1: {gen1}"));
         output.WriteLine(string.Create(c, $"gc-gen2: {gen2}"));
@@ -94,12 +107,20 @@ internal static class FrameBenchmark
         // Runs the bot lost by itself, not by the cap, and where (segment@distance into it).
         output.WriteLine(string.Create(c, $"crashes: {variety.Crashes}"));
         output.WriteLine($"crash-segments: {variety.CrashList()}");
+        output.WriteLine(string.Create(c, $"balloon-rides: {tour.BalloonRides}"));
+        output.WriteLine(string.Create(c, $"bonus-roads: {tour.BonusRoads}"));
+        output.WriteLine($"scenes-visited: {tour.Describe(SceneNames())}");
         // The pause dialog over a run and the settings dialog over the menu, after the timed frames.
         output.WriteLine(string.Create(c, $"dialog-open-frames: {dialogs.Frames}"));
         output.WriteLine(string.Create(c, $"dialog-open-frame-ms-median: {dialogs.MedianMs:0.000}"));
         output.WriteLine(string.Create(c, $"dialog-open-alloc-bytes-per-frame: {(dialogs.Frames > 0 ? (double)dialogs.Bytes / dialogs.Frames : 0):0.000}"));
         return 0;
     }
+
+    private static bool InSequence() => Modules.statusGame is StatusGame.flyScene or StatusGame.bonusEffect;
+
+    private static List<string> SceneNames() =>
+        Dashmerle.Game.Content.Track.TrackContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content")).Scenes.Select(s => s.Name).ToList();
 
     // Once the menu has laid its row, lays the start of another scene instead; the resume point keeps it after.
     private static bool StartInScene(int scene)

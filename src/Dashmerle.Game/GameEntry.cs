@@ -13,7 +13,8 @@ namespace Dashmerle.Game;
 /// <param name="Autoplay">The game plays itself (benchmarks, attract mode).</param>
 /// <param name="ServiceAddress">The game service's base address given by the host (<c>--server</c>, or the server it hosts);
 /// null keeps the one of the settings file.</param>
-public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null)
+/// <param name="Adverts">House adverts are shown (unless the settings file turns them off); automated runs leave them out.</param>
+public sealed record GameStartOptions(string DataFolder, string ContentFolder, ulong Seed, bool Autoplay = false, string? ServiceAddress = null, bool Adverts = false)
 {
     /// <summary>The bot plays online races (automation); null plays as usual.</summary>
     public Multiplayer.RaceAutomation? Race { get; init; }
@@ -45,7 +46,15 @@ public static class GameEntry
         {
             new GameObject(loop, "InputEcho") { DontDestroyOnLoad = true }.AddComponent<InputEcho>();
         }
-        loop.Scenes.Register(LoadingScene.SceneName, l => LoadingScene.Build(l, options.ContentFolder));
+        bool adverts = options.Adverts && GameSettings.Current.showAdverts;
+        loop.Scenes.Register(LoadingScene.SceneName, l =>
+        {
+            LoadingScene.Build(l, options.ContentFolder);
+            if (adverts)
+            {
+                AdvertsBuilder.Build(l, MainGameScene.Catalogue!, GameSettings.Current.serviceBaseAddress);
+            }
+        });
         loop.Scenes.Register(MainGameScene.SceneName, l =>
         {
             MainGameScene.Build(l, options.Autoplay);

@@ -1,3 +1,5 @@
+using Dashmerle.Server.Adverts;
+using Dashmerle.Server.Push;
 using Dashmerle.Server.Rooms;
 using Dashmerle.Server.Social;
 using Dashmerle.Server.Web;
@@ -20,12 +22,16 @@ public static class DashmerleServer
         configure?.Invoke(builder);
         builder.AddWebService();
         builder.AddRoomService();
+        builder.AddAdverts();
         builder.AddSocialService();
+        builder.AddPushService();
 
         var app = builder.Build();
         app.MapWebService();
         app.MapRoomService();
+        app.MapAdverts();
         app.MapSocialService();
+        app.MapPushService();
         return app;
     }
 }

@@ -26,7 +26,7 @@ public sealed class DialogWalkTests : IDisposable
     private const string Script = """
         set -u
         log="$DASH_OUT/game-$DASH_LANG.log"
-        "$DASH_DOTNET" "$DASH_DLL" --data "$DASH_DATA" --seed 3 >"$log" 2>&1 &
+        "$DASH_DOTNET" "$DASH_DLL" --data "$DASH_DATA" --seed 3 --no-adverts >"$log" 2>&1 &
         pid=$!
         wid=""
         for i in $(seq 1 300); do

@@ -68,7 +68,8 @@ public sealed class ServerStartTests
         }
         await using WebApplication older = DashmerleServer.Build(args);
         var e = await Assert.ThrowsAsync<InvalidOperationException>(() => older.StartAsync());
-        Assert.Equal("The database's schema (version 99) is newer than this server (version 2).", e.Message);
+        // The server's own version grows with every migration; the message names both.
+        Assert.Matches(@"^The database's schema \(version 99\) is newer than this server \(version [1-9][0-9]?\)\.$", e.Message);
     }
 
     [Fact]

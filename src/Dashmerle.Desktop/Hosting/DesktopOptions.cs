@@ -51,6 +51,9 @@ public sealed record DesktopOptions
     /// <summary>The render bench keeps the 60 fps cap (does a capped run hold 60?).</summary>
     public bool Capped { get; init; }
 
+    /// <summary>Records whenever a run is on, as a player pressing record would (to measure what recording costs).</summary>
+    public bool Record { get; init; }
+
     /// <summary>Seconds each benchmark measures.</summary>
     public int BenchSeconds { get; init; } = DefaultBenchSeconds;
 
@@ -81,6 +84,16 @@ public sealed record DesktopOptions
     /// <summary>A rare moment of a run brought about for its picture (--stage NAME), always in a throwaway profile.</summary>
     public string? Stage { get; init; }
 
+    /// <summary>--adverts or --no-adverts; null leaves it to <see cref="ShowsAdverts"/>.</summary>
+    public bool? Adverts { get; init; }
+
+    /// <summary>
+    /// Adverts show unless turned off, or unless the run is automated (frames, screenshots, scripted keys, the bot,
+    /// benches, headless): those leave them out unless --adverts asks for them. The layout check lays them out with the rest.
+    /// </summary>
+    public bool ShowsAdverts => Adverts ?? !(Frames != null || ScreenshotPath != null || Keys.Count > 0 || Autoplay || Headless
+        || RenderBench || RenderBaseline || StartupTiming || TextBench || TextSamplePath != null || SaveStorm != null || Stage != null || Race) || LayoutCheck;
+
     public const int DefaultBenchSeconds = 60;
 
     public const int DefaultScreenshotFrame = 120;
@@ -88,7 +101,7 @@ public sealed record DesktopOptions
     public const int DefaultHeadlessFrames = 600;
 
     public const string Usage =
-        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N] [--race [--race-crash S] [--races N]]";
+        "usage: Dashmerle [--frames N] [--screenshot FILE] [--headless] [--seed N] [--fixed-step] [--uncapped] [--msaa] [--autoplay] [--adverts|--no-adverts] [--data DIR] [--keys FRAME:KEY,...] [--text-sample FILE] [--text-bench] [--render-bench [--capped]] [--record] [--render-baseline] [--seconds N] [--meshes N] [--startup-timing] [--catalogue-sheet] [--save-storm N] [--layout-check] [--stage crack|flight|wallride] [--server URL] [--port N] [--race [--race-crash S] [--races N]]";
 
     /// <summary>Frames to run: the asked number, or the screenshot default, or forever (null).</summary>
     public int? FrameLimit => Frames ?? (Stage != null ? StageFrames : ScreenshotPath != null ? DefaultScreenshotFrame : Headless && !Race ? DefaultHeadlessFrames : null);
@@ -233,6 +246,9 @@ public sealed record DesktopOptions
                 case "--capped":
                     options = options with { Capped = true };
                     break;
+                case "--record":
+                    options = options with { Record = true };
+                    break;
                 case "--render-baseline":
                     options = options with { RenderBaseline = true };
                     break;
@@ -259,6 +275,12 @@ public sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--adverts":
+                    options = options with { Adverts = true };
+                    break;
+                case "--no-adverts":
+                    options = options with { Adverts = false };
                     break;
                 case "--stage":
                     if (value == null || !Dashmerle.Game.Diagnostics.StagedMoment.Names.Contains(value))

@@ -27,9 +27,12 @@ internal static class GameSetup
             GameEntry.StartCatalogueSheet(loop, ContentFolder);
             return loop;
         }
+        // Scripted and measured runs leave the player's reminder alone.
+        bool automated = options.Frames != null || options.Autoplay || options.RenderBench || options.StartupTiming || options.Race || options.Keys != KeyScript.Empty;
+        Game.Online.Reminders.CallNotifications.Notifications = automated ? null : SystemdUserTimer.ForUser(m => logger.LogInformation("{Message}", m));
         // Race lines go to standard output at once, so a watching script sees each step as it happens.
         RaceAutomation? race = options.Race ? new RaceAutomation(Console.Out.WriteLine, options.RaceCrash, options.Races) : null;
-        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress) { Race = race });
+        GameEntry.Start(loop, new GameStartOptions(dataFolder, ContentFolder, seed, options.Autoplay, options.ServerAddress, options.ShowsAdverts) { Race = race });
         return loop;
     }
 }

@@ -41,6 +41,11 @@ internal static class LayoutCheckRun
         loop.ScreenSize = new Vector2(540, 960);
         for (int i = 0; i < 60 * 30 && loop.Scenes.ActiveScene != "MainGame"; i++)
         {
+            // The start-up advert is closed as a player would; its labels are checked with the rest.
+            if (Dashmerle.Game.Online.Adverts.MessageAdvert.Covering)
+            {
+                Dashmerle.Game.Online.Adverts.ADSController.Instance?.Network?.screen?.ButtonCloseClick();
+            }
             loop.Step(1f / 60f);
         }
         for (int i = 0; i < 30; i++)

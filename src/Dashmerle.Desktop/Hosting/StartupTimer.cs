@@ -24,6 +24,7 @@ internal sealed class StartupTimer
     private double playMs = -1;
     private int framesSinceTap;
     private int pooledSegments = -1;
+    private CreatePoolTerrains? pool;
 
     /// <summary>Call first thing in Main: ties the stopwatch to the process's own start time.</summary>
     public static void MarkMainEntry()
@@ -69,7 +70,10 @@ internal sealed class StartupTimer
         {
             loadingMs = now;
         }
-        if (pooledSegments < 0 && Modules.poolTerrains?.GetComponent<CreatePoolTerrains>() is { totalObject: > 0 } pool)
+        // The pool is kept once seen: on a slow frame it can fill and lose its shared reference at the switch
+        // to the game scene before a frame ends between the two.
+        pool ??= Modules.poolTerrains?.GetComponent<CreatePoolTerrains>();
+        if (pooledSegments < 0 && pool is { totalObject: > 0 })
         {
             pooledSegments = pool.totalObject;
         }
@@ -87,6 +91,10 @@ internal sealed class StartupTimer
 
     public void Print(TextWriter output)
     {
+        if (pooledSegments < 0 && pool is { totalObject: > 0 })
+        {
+            pooledSegments = pool.totalObject;
+        }
         CultureInfo c = CultureInfo.InvariantCulture;
         // The loading screen's own timeline: 1 s before building, one fixed step per pooled segment, 1.2 s after.
         double timeline = pooledSegments < 0 ? -1 : 1000 + pooledSegments * 20 + 1200;

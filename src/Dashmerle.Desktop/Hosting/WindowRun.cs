@@ -103,6 +103,10 @@ internal static class WindowRun
 
         // Listen for a terminate signal before the game starts building its scenes.
         using var signal = new ShutdownSignal();
+        using var recorder = new Recording.FfmpegRecorder(Game.Platform.AddressOpener.FindOnPath("ffmpeg"), Path.Combine(Recording.VideosFolder.Resolve(), "Dashmerle"),
+            m => logger.LogInformation("{Message}", m), Game.Platform.AddressOpener.launcher);
+        Game.Online.Recording.Recorder.Client = recorder;
+        Recording.RecordDuringPlay? recordDuringPlay = options.Record ? new Recording.RecordDuringPlay() : null;
         GameLoop loop = GameSetup.CreateLoop(options, dataFolder, logger);
         Game.Diagnostics.StagedMoment? stage = options.Stage == null ? null : Game.Diagnostics.StagedMoment.Add(loop, options.Stage);
         using RaylibAudioDevice? audio = RaylibAudioDevice.TryOpen(loop.Audio, logger);
@@ -126,12 +130,14 @@ internal static class WindowRun
             startup?.BeforeStep(loop.Input);
             loop.Step(options.FixedStep ? FixedFrame : Raylib.GetFrameTime());
             audio?.Tick();
+            recordDuringPlay?.Tick();
             long stepped = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Render(loop, w, h);
             long sceneDrawn = Stopwatch.GetTimestamp();
             screen.Render(loop, w, h);
+            recorder.CaptureFrame(w, h);
             frame++;
             // A staged moment ends the run, with its picture, as soon as it shows.
             bool last = (limit.HasValue && frame >= limit.Value) || (stage?.ShotReady ?? false);

@@ -68,6 +68,9 @@ public static class HeroPrefab
         h.speedJumpJumper = 12f;
         h.speedJumpCable = 10f;
         h.speedJumpBonus = 10f;
+        // The ride climbs 100 in about 3.5 s and holds at the top while the new scene is laid below.
+        h.speedBalloonFly = 14f;
+        h.timeFlying = 2.5f;
     }
 
     /// <summary>Gives every action of every run family its clip; the lists hold the variants picked at random.</summary>

@@ -16,9 +16,14 @@ public sealed class StagedMoment : Component
     public const string Crack = "crack";
     public const string Flight = "flight";
     public const string WallRide = "wallride";
+    public const string BonusRoad = "bonusroad";
+    public const string Balloon = "balloon";
+
+    /// <summary>Pictures of the three normal scenes, the bot playing on.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = new[] { "downtown", "yard", "park" };
 
     /// <summary>The moments this can bring about.</summary>
-    public static readonly IReadOnlyList<string> Names = new[] { Crack, Flight, WallRide };
+    public static readonly IReadOnlyList<string> Names = new[] { Crack, Flight, WallRide, BonusRoad, Balloon, "downtown", "yard", "park" };
 
     /// <summary>Seconds of the bot's own play before the moment.</summary>
     public float runFirst = 3f;
@@ -52,6 +57,12 @@ public sealed class StagedMoment : Component
             return;
         }
         started = true;
+        int scene = IndexOf(SceneNames, moment);
+        if (scene >= 0)
+        {
+            StartCoroutine(StageScene(scene));
+            return;
+        }
         // The bot would steer out of the moment.
         AutoPlayer? bot = Modules.GetChildNode(Modules.containMainGame, "MainCamera")?.GetComponent<AutoPlayer>();
         if (bot != null)
@@ -62,6 +73,8 @@ public sealed class StagedMoment : Component
         {
             Flight => StageFlight(hero),
             WallRide => StageWallRide(hero),
+            BonusRoad => StageBonusRoad(hero),
+            Balloon => StageBalloon(hero),
             _ => StageCrack(hero),
         });
     }
@@ -82,6 +95,95 @@ public sealed class StagedMoment : Component
         hero.RunFunctionItem(TypeItems.jetpack, hero.gameObject.Position.X, false);
         yield return new Engine.Timing.WaitForSeconds(1.5f);
         ShotReady = true;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (names[i] == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // The start of the scene laid under the running bot, as a balloon landing lays it.
+    private System.Collections.IEnumerator StageScene(int scene)
+    {
+        TerrainController? track = TerrainController.current;
+        if (track != null)
+        {
+            // From the scene's open entry segment, so nothing stands where the hero is.
+            track.runCodeTerrain = 0;
+            track.SetNewScene(scene);
+        }
+        yield return new Engine.Timing.WaitForSeconds(2.5f);
+        ShotReady = true;
+    }
+
+    private System.Collections.IEnumerator StageBonusRoad(HeroController hero)
+    {
+        hero.RunFunctionItem(TypeItems.roadBonus, hero.gameObject.Position.X, false);
+        while (!(Modules.useBonus && Modules.statusGame == StatusGame.play && !hero.checkFalling))
+        {
+            yield return null;
+        }
+        yield return new Engine.Timing.WaitForSeconds(0.8f);
+        ShotReady = true;
+    }
+
+    // The balloon of the next ring segment laid right ahead in the hero's lane, so the hero runs into it.
+    private System.Collections.IEnumerator StageBalloon(HeroController hero)
+    {
+        TerrainController? track = TerrainController.current;
+        List<string>? codes = track?.poolTerrains?.CodesOf(track.indexScenesNow);
+        int at = codes == null ? -1 : FirstWithBalloon(track!, codes);
+        if (track == null || at < 0)
+        {
+            yield break;
+        }
+        hero.SetLaneFollowItem(BalloonX(track, at));
+        track.runCodeTerrain = at;
+        track.SetNewScene(track.indexScenesNow);
+        // Well up, with the city below half faded and the fog drawn in.
+        while (hero.gameObject.Position.Y < 35f)
+        {
+            yield return null;
+        }
+        ShotReady = true;
+    }
+
+    private static int FirstWithBalloon(TerrainController track, List<string> codes)
+    {
+        for (int i = 0; i < codes.Count; i++)
+        {
+            if (BalloonX(track, i) != float.MaxValue)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static float BalloonX(TerrainController track, int position)
+    {
+        List<GameObject>? pool = track.poolTerrains?.InstancesOf(track.indexScenesNow);
+        if (pool == null || position >= pool.Count)
+        {
+            return float.MaxValue;
+        }
+        var items = new List<ItemInformation>();
+        pool[position].GetComponentsInChildren(items, includeInactive: true);
+        foreach (ItemInformation item in items)
+        {
+            if (item.typeItem == TypeItems.balloon)
+            {
+                return item.gameObject.LocalPosition.X;
+            }
+        }
+        return float.MaxValue;
     }
 
     private System.Collections.IEnumerator StageWallRide(HeroController hero)

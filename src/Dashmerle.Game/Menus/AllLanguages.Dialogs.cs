@@ -115,7 +115,7 @@ public static partial class AllLanguages
         "Get free", "Бесплатно", "Gratuit", "Gratis", "Gratis", "Grátis", "مجانًا", "無料", "무료", "免费领取", "Miễn phí",
     };
 
-    /// <summary>The house video that stands in for a rewarded advert: its countdown line.</summary>
+    /// <summary>The rewarded video's countdown line.</summary>
     public static readonly List<string> menuRewardIn = new()
     {
         "Reward in", "Награда через", "Récompense dans", "Belohnung in", "Premio en", "Prêmio em", "المكافأة خلال", "報酬まで", "보상까지", "奖励倒计时", "Phần thưởng sau",

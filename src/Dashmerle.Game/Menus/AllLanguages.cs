@@ -10,7 +10,7 @@ public static partial class AllLanguages
     public const int LanguageCount = 11;
 
     /// <summary>The game's title; other texts are composed from it.</summary>
-    public static readonly string gameName = "Dashmerle - Multiplayer Runner";
+    public const string gameName = "Dashmerle - Multiplayer Runner";
 
     /// <summary>A language whose flag is false is neither listed nor chosen from the device language.</summary>
     public static readonly List<bool> listSupport = new() { true, true, true, true, true, true, true, true, true, true, true };

@@ -21,9 +21,6 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
     public Label? textStatus;
     public Label? textButton;
 
-    /// <summary>Plays the video when no advertising controller is bound.</summary>
-    public MessageHouseVideo? houseVideo;
-
     /// <summary>The saved start time's name, "GetKey" or "GetSkis".</summary>
     protected abstract string TimeName { get; }
 
@@ -81,7 +78,8 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
     public void ButtonViewAdsClick()
     {
         Click();
-        if (!allowClick)
+        // With adverts off there is no video to pay for the reward, and the wait is not spent.
+        if (!allowClick || Modules.adsController == null)
         {
             return;
         }
@@ -89,18 +87,7 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
         allowClick = false;
         Modules.itemBonusViewAds = RewardName;
         UpdateTime();
-        if (Modules.adsController != null)
-        {
-            Modules.adsController.RequestRewardBasedVideo(true, CallReward);
-        }
-        else if (houseVideo != null)
-        {
-            houseVideo.Play(CallReward);
-        }
-        else
-        {
-            CallReward(false);
-        }
+        Modules.adsController.RequestRewardBasedVideo(true, CallReward);
     }
 
     public void CallReward(bool ok)
@@ -126,7 +113,7 @@ public abstract class CooldownReward : DialogBox, IChangeLanguage
 
     protected override void Update()
     {
-        if (BackPressed() && !(houseVideo?.IsOpen ?? false))
+        if (BackPressed())
         {
             ButtonCloseClick();
         }

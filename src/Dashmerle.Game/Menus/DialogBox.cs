@@ -49,13 +49,16 @@ public abstract class DialogBox : Component
     /// <summary>The back key was pressed this frame, the dialog is open and did not open this frame.</summary>
     protected bool BackPressed()
     {
-        if (Time.FrameCount == openedFrame || !IsOpen)
+        if (Time.FrameCount == openedFrame || !IsOpen || (Online.Adverts.MessageAdvert.HoldsBackKey && !CoversGame))
         {
             return false;
         }
         InputState input = Loop.Input;
         return input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.PadB);
     }
+
+    /// <summary>True for the full-screen advert, which alone hears the back key while it shows.</summary>
+    protected virtual bool CoversGame => false;
 
     protected static void Click() => Modules.PlayAudioClipFree(Modules.audioButton, false);
 }

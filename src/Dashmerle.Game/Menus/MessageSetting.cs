@@ -149,7 +149,7 @@ public sealed class MessageSetting : DialogBox, IChangeLanguage
         Modules.curvedWorld = Modules.curvedWorld == 1 ? 0 : 1;
         if (curvedWorld != null)
         {
-            curvedWorld.Enabled = Modules.curvedWorld == 1;
+            curvedWorld.gameObject.SetActive(Modules.curvedWorld == 1);
         }
         Saved();
     }
@@ -182,7 +182,8 @@ public sealed class MessageSetting : DialogBox, IChangeLanguage
 
     protected override void Update()
     {
-        if (BackPressed() && !(listLanguages?.IsOpen ?? false))
+        // The language list over it takes its own back key, also while it closes.
+        if (BackPressed() && !(listLanguages?.gameObject.ActiveSelf ?? false))
         {
             ButtonCloseMessage();
         }

@@ -25,6 +25,9 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
     public Label? textTitleHighScore;
     public Label? textTapToContinue;
 
+    /// <summary>The burst behind the score: a self-removing effect panel, copied at each new best.</summary>
+    public GameObject? effectNewBest;
+
     /// <summary>With the bot playing, the page goes on by itself after this many seconds (0: never).</summary>
     public float autoContinueSeconds;
 
@@ -38,6 +41,11 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
         textHighScore?.GetComponent<EffectUpScore>()?.StartEffect(Modules.totalScore);
         RemoveHero();
         shownFor = 0f;
+        if (effectNewBest != null && Modules.containHighScore != null)
+        {
+            GameObject burst = GameObject.Instantiate(effectNewBest, effectNewBest.Parent ?? Modules.containHighScore);
+            burst.SetActive(true);
+        }
         Vector3 origin = new(CameraController.current?.gameObject.Position.X ?? 0f, Modules.pointHeroTerrain + 0.3f, 0f);
         target = origin + pointShowHero;
         List<GameObject> heroes = Modules.listHeroUse;
@@ -81,6 +89,10 @@ public sealed class PageHighScore : Component, IPageStart, IChangeLanguage
         if (myHero != null && !myHero.IsDestroyed)
         {
             myHero.Position = MoveTowards(myHero.Position, target, speedMove * Time.DeltaTime);
+        }
+        if (Online.Adverts.MessageAdvert.Covering)
+        {
+            return;
         }
         shownFor += Time.UnscaledDeltaTime;
         InputState input = Loop.Input;

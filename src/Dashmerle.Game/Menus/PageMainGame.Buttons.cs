@@ -142,21 +142,58 @@ public sealed partial class PageMainGame
         inviteFBBox?.SetActive(true);
     }
 
-    /// <summary>The recorder comes with the sharing services; the icon shows the state it would have.</summary>
+    /// <summary>Starts, pauses or resumes the run's recording, following the recorder's answers. No sound.</summary>
     public void ButtonRecord()
     {
+        Online.Recording.Recorder? recorder = Online.Recording.Recorder.Instance;
+        if (recorder == null)
+        {
+            return;
+        }
+        if (statusRecord == 1)
+        {
+            if (recorder.PauseRecord())
+            {
+                SetRecordStatus(2, colorRecordStop);
+            }
+        }
+        else if (statusRecord == 2 ? recorder.ResumeRecord() : recorder.StartRecord())
+        {
+            SetRecordStatus(1, colorRecordStart);
+        }
     }
 
     public void ButtonStopRecord()
     {
-        statusRecord = 0;
-        if (imgRecordIcon != null)
+        if (Online.Recording.Recorder.Instance?.StopRecord() ?? false)
         {
-            imgRecordIcon.Color = colorRecordStop;
+            SetRecordStatus(0, colorRecordStop);
         }
     }
 
-    public void ButtonUploadVideo(Button button) => button.Interactable = false;
+    /// <summary>Shares the recording waiting to be shared; with none the button disables itself.</summary>
+    public void ButtonUploadVideo(Button button)
+    {
+        Online.Recording.Recorder? recorder = Online.Recording.Recorder.Instance;
+        if (recorder is { isAvailableVideo: true })
+        {
+            if (recorder.ShareRecord())
+            {
+                SetRecordStatus(0, colorRecordStop);
+            }
+            return;
+        }
+        button.GetComponent<ButtonStatus>()?.Disable();
+    }
+
+    private void SetRecordStatus(int status, Dashmerle.Engine.Rendering.Color iconColor)
+    {
+        statusRecord = status;
+        if (imgRecordIcon != null)
+        {
+            imgRecordIcon.Color = iconColor;
+        }
+    }
 
     private void OpenPage(Engine.Core.GameObject? page)
     {

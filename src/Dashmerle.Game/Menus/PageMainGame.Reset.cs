@@ -16,7 +16,7 @@ public sealed partial class PageMainGame
         runPlayTransition = -1f;
         mesAniStart = false;
         parSpeedFly?.SetActive(false);
-        // The video-share button and the recorder come with the sharing services.
+        Modules.SetStatusButShareVideo(butShareVideo);
         ButtonStopRecord();
 
         rateBox?.SetActive(false);
@@ -48,7 +48,12 @@ public sealed partial class PageMainGame
         Modules.ResetGame();
         TerrainController.current?.ResetTerrain();
         CameraController.current?.CallStart();
-        // The fog changer comes with the night scenes.
+        ChangeHeightFog? fog = CameraController.current?.gameObject.GetComponent<ChangeHeightFog>();
+        if (fog != null)
+        {
+            fog.ResetValue();
+            fog.Enabled = false;
+        }
 
         CreateCharacters();
         CheckTapNow();
@@ -195,8 +200,7 @@ public sealed partial class PageMainGame
         }
         if (r == 2)
         {
-            // The second interstitial slot is the same service here.
-            ads.ShowInterstitial();
+            ads.ShowInterstitial1();
         }
         else
         {

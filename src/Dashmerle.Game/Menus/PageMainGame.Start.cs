@@ -127,7 +127,7 @@ public sealed partial class PageMainGame
         {
             buttonPause.Interactable = !Modules.startViewOnline;
         }
-        // Banners come with the advertising service.
+        Modules.adsController?.RequestBanner();
         CreateButtonItemBuys();
         SetupCharacterPlay();
         // In a race the opponent panel is up from the first frame of play: a result may come at any moment.

@@ -42,6 +42,10 @@ public sealed class UpdateCountTime : Component
 
     protected override void Update()
     {
+        if (Online.Adverts.MessageAdvert.Covering)
+        {
+            return;
+        }
         runTime += Time.UnscaledDeltaTime;
         if (runTime >= stepTime)
         {

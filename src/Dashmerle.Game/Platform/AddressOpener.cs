@@ -50,7 +50,7 @@ public static class AddressOpener
         }
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         string? path = Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path))

@@ -5,6 +5,21 @@ public interface IAdvertising
 {
     void ShowInterstitial();
 
+    /// <summary>The second interstitial unit, kept loaded for the advert rolls.</summary>
+    void ShowInterstitial1()
+    {
+    }
+
+    /// <summary>Asks for a new banner (at every run start).</summary>
+    void RequestBanner()
+    {
+    }
+
+    /// <summary>Shows the banner (when loading ends).</summary>
+    void ShowBanner()
+    {
+    }
+
     void ShowRewardBasedVideo();
 
     /// <summary>

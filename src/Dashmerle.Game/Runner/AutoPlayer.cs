@@ -89,6 +89,7 @@ public sealed class AutoPlayer : Component
     private static readonly float[] FloorHeights = { 0.35f, 1.1f, 1.9f };
 
     private const int PowerUpWorth = 15;
+    private const int RideWorth = 60;
 
     private readonly RaycastHit[] hits = new RaycastHit[32];
     private readonly Block[] blocks = new Block[LaneCount * MaxBlocks];
@@ -375,7 +376,8 @@ public sealed class AutoPlayer : Component
             {
                 continue;
             }
-            worth += PowerUpWorth;
+            // A ride to the bonus road or by balloon to another scene is worth going well out of the way for.
+            worth += item.typeItem is TypeItems.balloon or TypeItems.roadBonus ? RideWorth : PowerUpWorth;
             powerUpAt[slot] = MathF.Min(powerUpAt[slot], hits[i].Distance);
         }
         return worth;

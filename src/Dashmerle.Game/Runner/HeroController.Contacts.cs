@@ -43,7 +43,14 @@ public sealed partial class HeroController
         switch (typeCollider)
         {
             case TypeCollider.bottom:
-                if (checkFalling)
+                if (Modules.statusGame == StatusGame.flyScene)
+                {
+                    if (checkFalling && mesAniRunNow == TypeAniRun.balloonDriver)
+                    {
+                        LandBalloon(c);
+                    }
+                }
+                else if (checkFalling)
                 {
                     HandleOnTerrain();
                     if (!isDown)
@@ -419,6 +426,8 @@ public sealed partial class HeroController
             stopMoveLeftRight = true;
         }
         CancelInvoke();
+        // The crash cancels the balloon's own put-away after a landing.
+        DestroyBalloon();
         float delay;
         switch (typeDie)
         {
@@ -491,6 +500,7 @@ public sealed partial class HeroController
         {
             return;
         }
+        StopRecording();
         if (!Modules.startViewOnline && Modules.statusGame == StatusGame.over)
         {
             if (Modules.saveMeOffer != null)
@@ -526,8 +536,11 @@ public sealed partial class HeroController
         CallAniNew(aniIdleMenu, TypeAniRun.idleMenu, true, 1, 0, 1);
         statusHero = StatusHero.fallB;
         Modules.statusGame = StatusGame.stop;
+        StopRecording();
         CancelInvoke();
     }
+
+    private static void StopRecording() => Modules.containMainGame?.GetComponentInChildren<Menus.PageMainGame>()?.ButtonStopRecord();
 
     /// <summary>Ends every hoverboard timer panel at once, which ends the hoverboard.</summary>
     private static void EndHoverboardPanels()

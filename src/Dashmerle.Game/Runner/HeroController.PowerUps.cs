@@ -68,11 +68,6 @@ public sealed partial class HeroController
         Invoke(nameof(SetBackObjectFollow), 2f);
     }
 
-    // The balloon and the bonus road take these over.
-    partial void BonusItemTouched(ItemInformation item);
-
-    partial void RunBonusItem(TypeItems codeItem, float pointXItems);
-
     private void RunFunctionPowerUp(TypeItems codeItem, float pointXItems, bool useBuy)
     {
         switch (codeItem)

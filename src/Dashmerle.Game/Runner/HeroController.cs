@@ -149,6 +149,7 @@ public sealed partial class HeroController : Component
         gameObject.Position = new Vector3(0f * moveLeftRight, p.Y, 0f);
         oldPointBefore = gameObject.Position;
         overBonusRoad = false;
+        EndBonusSequences();
         checkFalling = false;
         AddForceHero(7);
         statusHero = StatusHero.run;

@@ -42,6 +42,9 @@ public sealed class GameSettings
     /// <summary>The player allows the game to read the position (through GeoClue) to find the country; off unless set.</summary>
     public bool allowLocation { get; init; }
 
+    /// <summary>House adverts (banner, interstitials, the rewarded video); on unless set to false.</summary>
+    public bool showAdverts { get; init; } = true;
+
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>These settings with the game service at <paramref name="address"/> (an http or https address); any other value changes nothing.</summary>
@@ -55,6 +58,7 @@ public sealed class GameSettings
         privacyPolicyAddress = privacyPolicyAddress,
         geocodeServiceAddress = geocodeServiceAddress,
         allowLocation = allowLocation,
+        showAdverts = showAdverts,
     };
 
     /// <summary>The settings in force; boot replaces them with the loaded file.</summary>
@@ -121,6 +125,7 @@ public sealed class GameSettings
                 privacyPolicyAddress = Read(root, nameof(privacyPolicyAddress), BuiltInPrivacyPolicy, IsHttpAddress, log),
                 geocodeServiceAddress = Optional(root, nameof(geocodeServiceAddress), log),
                 allowLocation = Flag(root, nameof(allowLocation), log),
+                showAdverts = !root.TryGetProperty(nameof(showAdverts), out _) || Flag(root, nameof(showAdverts), log),
             };
         }
     }

@@ -1,4 +1,5 @@
 using Dashmerle.Game.Menus;
+using Dashmerle.Game.Online.Adverts;
 using Dashmerle.Game.State;
 using Dashmerle.Game.Tests.Scenes;
 using Dashmerle.Game.Tests.State;
@@ -72,9 +73,9 @@ public sealed class CooldownTests : IDisposable
     }
 
     [Fact]
-    public void Watching_the_house_video_to_the_end_pays_a_key_and_the_cooldown_starts_again_at_the_press()
+    public void Watching_the_rewarded_video_to_the_end_pays_a_key_and_the_cooldown_starts_again_at_the_press()
     {
-        var rig = new DialogRig(profile);
+        var rig = new DialogRig(profile, adverts: true);
         DateTime now = new(2026, 7, 1, 10, 0, 0);
         Modules.clock = () => now;
         Modules.SaveNewDateTime("GetKey");
@@ -84,18 +85,20 @@ public sealed class CooldownTests : IDisposable
         Assert.False(c.allowClick);
         // Before the 15 s are up the button does nothing.
         rig.Click(rig.Page.getKeysBox, "ButtonViewAds");
-        Assert.False(c.houseVideo!.IsOpen);
+        rig.Frames(2);
+        Assert.False(MessageAdvert.Covering);
 
         now = now.AddSeconds(15);
         rig.Frames(65);
         Assert.True(c.allowClick);
         Assert.Equal(1f, c.runProgress!.FillAmount);
         rig.Click(rig.Page.getKeysBox, "ButtonViewAds");
-        Assert.True(c.houseVideo.IsPlaying);
+        rig.Frames(2);
+        Assert.True(MessageAdvert.Covering);
         Assert.False(c.allowClick);
         Assert.Equal(now, Modules.LoadOldDateTime("GetKey"));
-        rig.Frames(60 * 4);
-        Assert.False(c.houseVideo.IsPlaying);
+        rig.Frames(60 * 16);
+        Assert.False(MessageAdvert.Covering);
         Assert.Equal(3, Modules.totalKey);
 
         // Closing the video early pays nothing, and the wait has started again anyway.
@@ -103,8 +106,8 @@ public sealed class CooldownTests : IDisposable
         rig.Frames(65);
         rig.Click(rig.Page.getKeysBox, "ButtonViewAds");
         rig.Frames(30);
-        rig.Click(c.houseVideo.gameObject, "ButtonClose");
-        rig.Frames(60 * 4);
+        rig.Click(ADSController.Instance!.Network!.screen!.gameObject, "ButtonClose");
+        rig.Frames(60 * 16);
         Assert.Equal(3, Modules.totalKey);
         Assert.False(c.allowClick);
     }
@@ -112,7 +115,7 @@ public sealed class CooldownTests : IDisposable
     [Fact]
     public void The_hoverboard_twin_wipes_hoverboards_on_a_clock_set_back_and_pays_hoverboards()
     {
-        var rig = new DialogRig(profile);
+        var rig = new DialogRig(profile, adverts: true);
         DateTime now = new(2026, 7, 1, 10, 0, 0);
         Modules.clock = () => now;
         Modules.SaveNewDateTime("GetSkis");
@@ -122,7 +125,7 @@ public sealed class CooldownTests : IDisposable
         CooldownSkis c = rig.Dialog<CooldownSkis>(rig.Page.getSkisBox);
         Assert.Equal(AllLanguages.menuGetHoverboard[0], c.textTitle!.Text);
         rig.Click(rig.Page.getSkisBox, "ButtonViewAds");
-        rig.Frames(60 * 4);
+        rig.Frames(60 * 16);
         Assert.InRange(Modules.totalSkis, 5, 6);
 
         now = now.AddHours(-2);

@@ -12,9 +12,9 @@ namespace Dashmerle.Game.Tests.Menus;
 /// <summary>The real game booted to its menu, with the steps a player takes around a run.</summary>
 internal sealed class DialogRig
 {
-    public DialogRig(TempProfile profile, ulong seed = 7)
+    public DialogRig(TempProfile profile, ulong seed = 7, bool adverts = false, string serviceAddress = GameBoot.Offline)
     {
-        Loop = GameBoot.ToMenu(GameBoot.Start(profile, seed));
+        Loop = GameBoot.ToMenu(GameBoot.Start(profile, seed, serviceAddress: serviceAddress, adverts: adverts));
         Modules.gameGuide = "NO";
         Frames(30);
     }

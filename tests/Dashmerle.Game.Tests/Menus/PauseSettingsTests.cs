@@ -96,6 +96,13 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.Equal(AllLanguages.listLanguage, names.Select(l => l.Text));
         Assert.Equal("Noto Sans Arabic UI", names[6].FontFamily);
 
+        // Esc closes the list alone; the settings stay open under it.
+        rig.Press(KeyCode.Escape);
+        rig.Frames(30);
+        Assert.False(list.gameObject.ActiveSelf);
+        Assert.True(settings.IsOpen);
+        rig.Click(rig.Page.mesSetting, "ButtonLanguage");
+        rig.Frames(5);
         // Down to Arabic (the list starts on the current language) and Enter.
         for (int i = 0; i < 6; i++)
         {

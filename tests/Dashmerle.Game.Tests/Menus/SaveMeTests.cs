@@ -129,10 +129,15 @@ public sealed class SaveMeTests : IDisposable
         Assert.Equal(AllLanguages.otherNewHighScore[0], high.textTitleHighScore!.Text);
         Assert.NotNull(high.myHero);
         System.Numerics.Vector3 start = high.myHero!.Position;
+        // The burst behind the score opens and removes itself after 1.1 s.
+        GameObject bursts = Modules.GetChildNode(page, "Bursts")!;
+        Assert.Equal(2, bursts.ChildCount);
         rig.Frames(24);
         // The count-up ends on the exact score; the hero has run towards its place.
         Assert.Equal("4321", high.textHighScore!.Text);
         Assert.NotEqual(start, high.myHero.Position);
+        rig.Frames(60);
+        Assert.Equal(1, bursts.ChildCount);
         rig.Click(page, "ButtonTapToContinue");
         Assert.False(page.ActiveSelf);
         Assert.True(Modules.containAchievement!.ActiveSelf);

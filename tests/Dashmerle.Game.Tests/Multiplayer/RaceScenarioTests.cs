@@ -20,10 +20,12 @@ public sealed class RaceScenarioTests : IAsyncLifetime
 {
     private WebApplication? server;
     private string address = "";
+    // The web service's records go to a folder of the test's own, not the user's.
+    private readonly Scenes.TempProfile records = new("race-records");
 
     public async Task InitializeAsync()
     {
-        server = DashmerleServer.Build(["--urls", "http://127.0.0.1:0"]);
+        server = DashmerleServer.Build(["--urls", "http://127.0.0.1:0", "--Server:DataFolder", records.Folder]);
         await server.StartAsync();
         address = server.Urls.Single();
     }
@@ -36,6 +38,7 @@ public sealed class RaceScenarioTests : IAsyncLifetime
             await server.StopAsync();
             await server.DisposeAsync();
         }
+        records.Dispose();
     }
 
     private static void Play(GameLoop loop, Func<bool> until, int seconds = 15)

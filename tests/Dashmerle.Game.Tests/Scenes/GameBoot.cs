@@ -9,19 +9,23 @@ internal static class GameBoot
     /// <summary>A game service nobody answers: port 1 of the loopback refuses at once.</summary>
     public const string Offline = "http://127.0.0.1:1/";
 
-    public static GameLoop Start(TempProfile profile, ulong seed, bool autoplay = false, string serviceAddress = Offline)
+    public static GameLoop Start(TempProfile profile, ulong seed, bool autoplay = false, string serviceAddress = Offline, bool adverts = false)
     {
         Modules.ResetAllForTests();
         var loop = new GameLoop(seed);
-        GameEntry.Start(loop, new GameStartOptions(profile.Folder, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: autoplay, ServiceAddress: serviceAddress));
+        GameEntry.Start(loop, new GameStartOptions(profile.Folder, Path.Combine(AppContext.BaseDirectory, "content"), seed, Autoplay: autoplay, ServiceAddress: serviceAddress, Adverts: adverts));
         return loop;
     }
 
-    /// <summary>Through the loading screen to the menu.</summary>
+    /// <summary>Through the loading screen to the menu (closing the start-up advert as a player would).</summary>
     public static GameLoop ToMenu(GameLoop loop)
     {
         for (int i = 0; i < 60 * 20 && loop.Scenes.ActiveScene != "MainGame"; i++)
         {
+            if (Dashmerle.Game.Online.Adverts.MessageAdvert.Covering)
+            {
+                Dashmerle.Game.Online.Adverts.ADSController.Instance!.Network!.screen!.ButtonCloseClick();
+            }
             loop.Step(1f / 60f);
         }
         Assert.Equal("MainGame", loop.Scenes.ActiveScene);

@@ -11,7 +11,7 @@ namespace Dashmerle.Game.Content.Scenes;
 
 /// <summary>
 /// The dialogs of the main scene (settings, language list, pause and its countdown, save me, not enough keys, the
-/// first-time bonus, the rate prompt, free keys, free hoverboards and the house video) and the new-high-score page,
+/// first-time bonus, the rate prompt, free keys, free hoverboards) and the new-high-score page,
 /// built hidden under one lasting root and bound to the main page.
 /// </summary>
 public static class DialogsBuilder
@@ -31,9 +31,8 @@ public static class DialogsBuilder
         SaveMe(root, page, buyKeys);
         BonusFirst(root, page);
         Rate(root, page);
-        MessageHouseVideo video = HouseVideo(root);
-        page.getKeysBox = Cooldown<CooldownKey>(root, "GetKeysBox", GameIcons.Key(), page.textKey, video).gameObject;
-        page.getSkisBox = Cooldown<CooldownSkis>(root, "GetSkisBox", GameIcons.BonusIcons()[2], page.textSkis, video).gameObject;
+        page.getKeysBox = Cooldown<CooldownKey>(root, "GetKeysBox", GameIcons.Key(), page.textKey).gameObject;
+        page.getSkisBox = Cooldown<CooldownSkis>(root, "GetSkisBox", GameIcons.BonusIcons()[2], page.textSkis).gameObject;
         HighScore(loop, page);
     }
 
@@ -173,7 +172,7 @@ public static class DialogsBuilder
         Button resume = DialogParts.IconButton(f.Panel, "ButtonResume", new Vector2(0.5f, 0.6f), 120f, DialogParts.GoColor, "▶", m.ButtonCloseClick);
         DialogParts.Button(f.Panel, "ButtonHome", new Vector2(0.5f, 0.33f), new Vector2(300, 54), DialogParts.ButtonColor, m.ButtonHomeClick, out Label home);
         m.textGoHome = home;
-        m.butShareVideo = ShareButton(f.Panel, new Vector2(0.5f, 0.14f), out Label share).gameObject;
+        m.butShareVideo = ShareButton(f.Panel, page, new Vector2(0.5f, 0.14f), out Label share).gameObject;
         m.textButUpVideo = share;
         f.Root.GetComponent<FocusScope>()!.DefaultFocus = resume;
         page.mesPauseGame = f.Root;
@@ -182,9 +181,15 @@ public static class DialogsBuilder
     }
 
     /// <summary>The share-video button: pressable only while a recording is ready.</summary>
-    private static Button ShareButton(GameObject panel, Vector2 anchor, out Label label)
+    private static Button ShareButton(GameObject panel, PageMainGame page, Vector2 anchor, out Label label)
     {
-        Button b = DialogParts.Button(panel, "ButtonShareVideo", anchor, new Vector2(300, 46), DialogParts.ButtonColor, () => { }, out label, 20f);
+        Button? self = null;
+        Button b = DialogParts.Button(panel, "ButtonShareVideo", anchor, new Vector2(300, 46), DialogParts.ButtonColor, () =>
+        {
+            page.ButtonUploadVideo(self!);
+            Modules.SetStatusButShareVideo(self!.gameObject);
+        }, out label, 20f);
+        self = b;
         ButtonStatus status = b.gameObject.AddComponent<ButtonStatus>();
         status.myBackground = b.GetComponent<ImageView>();
         status.myText = label;
@@ -222,7 +227,7 @@ public static class DialogsBuilder
         ownedIcon.Texture = GameIcons.Key();
         m.totalTextKey = ScreenParts.Label(owned, "TotalTextKey", "0", 26f, new Vector2(0.65f, 0.5f), new Vector2(90, 38));
         m.totalTextKey.Outline = DialogParts.Ink;
-        m.butShareVideo = ShareButton(f.Panel, new Vector2(0.5f, 0.11f), out Label share).gameObject;
+        m.butShareVideo = ShareButton(f.Panel, page, new Vector2(0.5f, 0.11f), out Label share).gameObject;
         m.textButUpVideo = share;
         f.Root.GetComponent<FocusScope>()!.DefaultFocus = pay;
         page.mesSaveMeBox = f.Root;
@@ -277,25 +282,7 @@ public static class DialogsBuilder
         page.rateBox = f.Root;
     }
 
-    private static MessageHouseVideo HouseVideo(GameObject root)
-    {
-        var size = new Vector2(440, 560);
-        DialogFrame f = DialogParts.Dialog(root, "HouseVideoBox", size, DialogParts.DialogSortOrder + 3);
-        MessageHouseVideo v = f.Root.AddComponent<MessageHouseVideo>();
-        Close(f.Panel, size, v.ButtonCloseClick);
-        ImageView screen = ScreenParts.Plate(f.Panel, "Screen", new Vector2(0.5f, 0.58f), new Vector2(380, 300), Color.FromHex(0x4D86D6), 14f);
-        ImageView coin = ScreenParts.Plate(screen.gameObject, "Coin", new Vector2(0.5f, 0.55f), new Vector2(140, 140), Color.White, 20f);
-        coin.Texture = GameIcons.Coin();
-        v.textTitle = DialogParts.Title(f.Panel, "TextTitle", new Vector2(0.5f, 0.2f), new Vector2(280, 46), 26f);
-        v.textCount = Value(f.Panel, "TextCount", new Vector2(0.85f, 0.2f), new Vector2(60, 46));
-        v.textCount.FontSize = 30f;
-        ImageView bar = ScreenParts.Plate(f.Panel, "Progress", new Vector2(0.5f, 0.09f), new Vector2(360, 14), DialogParts.Gold);
-        bar.Fill = ImageFill.Horizontal;
-        v.progress = bar;
-        return v;
-    }
-
-    private static T Cooldown<T>(GameObject root, string name, Texture2D icon, Label? counter, MessageHouseVideo video)
+    private static T Cooldown<T>(GameObject root, string name, Texture2D icon, Label? counter)
         where T : CooldownReward, new()
     {
         var size = new Vector2(420, 470);
@@ -303,7 +290,6 @@ public static class DialogsBuilder
         T c = f.Root.AddComponent<T>();
         c.messageBox = f.Root;
         c.textNumMenu = counter;
-        c.houseVideo = video;
         c.textTitle = DialogParts.Title(f.Panel, "TextTitle", new Vector2(0.5f, 0.89f), new Vector2(320, 56));
         Close(f.Panel, size, c.ButtonCloseClick);
         ImageView picture = ScreenParts.Plate(f.Panel, "Icon", new Vector2(0.5f, 0.69f), new Vector2(96, 96), Color.White, 16f);
@@ -338,14 +324,27 @@ public static class DialogsBuilder
         hit.Color = Color.Clear;
         tap.AddComponent<Button>().Clicked += h.TapToContinue;
 
+        // A gold burst that opens behind the banner and removes itself.
+        var bursts = new GameObject("Bursts", root);
+        ImageView burst = ScreenParts.Plate(bursts, "EffectNewBest", new Vector2(0.5f, 0.8f), new Vector2(470, 230), Color.FromHex(0xFFD23F, 0.45f), 40f);
+        DialogTween.AddAnimator(burst.gameObject, 0.35f, 0.2f);
+        burst.gameObject.AddComponent<DialogTween>().panel = burst.GetComponent<ScreenRect>();
+        burst.gameObject.AddComponent<RunEffectPanel>();
+        burst.gameObject.SetActive(false);
+        h.effectNewBest = burst.gameObject;
         ImageView banner = ScreenParts.Plate(root, "Banner", new Vector2(0.5f, 0.8f), new Vector2(440, 190), Color.FromHex(0x1B2440, 0.72f), 24f);
+        banner.gameObject.AddComponent<PlayAudioOnShow>();
         h.textTitleHighScore = DialogParts.Title(banner.gameObject, "TextTitleHighScore", new Vector2(0.5f, 0.75f), new Vector2(410, 60), 40f);
         Label score = ScreenParts.Label(banner.gameObject, "TextHighScore", "0", 64f, new Vector2(0.5f, 0.3f), new Vector2(410, 84));
         score.Outline = DialogParts.Ink;
         score.gameObject.AddComponent<EffectUpScore>();
         h.textHighScore = score;
-        Label prompt = ScreenParts.Label(root, "TextTapToContinue", string.Empty, 30f, new Vector2(0.5f, 0.12f), new Vector2(420, 50));
+        // The prompt's plate grows with the prompt as laid out in each language.
+        ImageView promptPlate = ScreenParts.Plate(root, "PlateTapToContinue", new Vector2(0.5f, 0.12f), new Vector2(300, 56), Color.FromHex(0x1B2440, 0.72f), 20f);
+        Label prompt = ScreenParts.Label(promptPlate.gameObject, "TextTapToContinue", string.Empty, 30f, new Vector2(0.5f, 0.5f), new Vector2(260, 50));
         prompt.Outline = DialogParts.Ink;
+        AutoScaleUILabel grow = prompt.gameObject.AddComponent<AutoScaleUILabel>();
+        grow.background = promptPlate.GetComponent<ScreenRect>();
         h.textTapToContinue = prompt;
         page.containHighScore = root;
     }

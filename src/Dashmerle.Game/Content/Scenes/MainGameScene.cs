@@ -58,7 +58,8 @@ public static class MainGameScene
         track.numEditSpeed = 40f;
         track.maxShowTerrainFront = track.originMaxShowFront = SegmentsShown;
         Templates?.ApplyTo(track);
-        CurvedController curve = cameraObject.AddComponent<CurvedController>();
+        // The curvature has an object of its own: hiding it flattens the world and must not take the camera along.
+        CurvedController curve = new GameObject(loop, "CurvedWorld").AddComponent<CurvedController>();
         // Our bend values are per unit of distance squared, so the drift per step is tiny.
         curve.speedXBend = new Vector2(-0.000004f, 0.000004f);
         curve.speedYBend = new Vector2(-0.000004f, 0.000004f);
@@ -66,12 +67,16 @@ public static class MainGameScene
         curve.speedYBias = new Vector2(-0.01f, 0.01f);
 
         ShopCatalogue catalogue = Catalogue ??= ShopCatalogueLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        BuildCatalogue(loop, catalogue);
+        List<GameObject> heroes = BuildCatalogue(loop, catalogue);
         ProfileNoticeBuilder.Build(loop);
+        RemindersBuilder.Build(loop, Path.Combine(AppContext.BaseDirectory, "content"));
+        new GameObject(loop, "PushMessaging").AddComponent<Online.Push.PushMessaging>();
 
         PageMainGame controller = pageController.AddComponent<PageMainGame>();
         MainScreenBuilder.Build(loop, controller, page);
+        RecordButtonsBuilder.Build(loop, controller);
         RunEffectsBuilder.Build(loop, controller, page, cameraObject, track);
+        BonusRideBuilder.Build(loop, controller, cameraObject, heroes);
         WornItemModels.ApplyTo(controller);
         OfferDialogBuilder.Build(page, controller);
         controller.containAchievement = AchievementPageBuilder.Build(loop, autoplay);
@@ -113,7 +118,7 @@ public static class MainGameScene
     /// <summary>Where the officer waits on the menu: between the left lane and the hero, a step ahead.</summary>
     public static readonly Vector3 PointStartEnemyLeft = new(-2.2f, 0f, 1.2f);
 
-    private static void BuildCatalogue(GameLoop loop, ShopCatalogue catalogue)
+    private static List<GameObject> BuildCatalogue(GameLoop loop, ShopCatalogue catalogue)
     {
         Models.WornItemModels.Bind(loop);
         List<GameObject> boards = HoverboardModels.BuildCatalogue(loop, catalogue.Hoverboards);
@@ -135,6 +140,7 @@ public static class MainGameScene
         lists.listHeroUse = heroes;
         lists.listSkisUse = boards;
         holder.SetActive(true);
+        return heroes;
     }
 
     private static GameObject Template(GameObject o)

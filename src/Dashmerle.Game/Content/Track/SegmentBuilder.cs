@@ -192,6 +192,9 @@ public static class SegmentBuilder
                 case TrackItemKind.Roof:
                     AddRoof(ctx, item);
                     break;
+                case TrackItemKind.Trap:
+                    TrapdoorBuilder.AddTrap(ctx.Traps, item, ctx.LocalZ(item.Z + item.Length * 0.5f), ctx.Layers.Terrain);
+                    break;
                 default:
                     AddEntry(ctx, ctx.Displays, item);
                     break;
@@ -200,6 +203,11 @@ public static class SegmentBuilder
         if (ctx.MarkersOrNull != null)
         {
             info.listObjectChilds.Add(ctx.MarkersOrNull);
+        }
+        if (ctx.TrapsOrNull != null)
+        {
+            // Reset with the contents: a piece that dropped is back at its height on the next pass.
+            info.listObjectChilds.Add(ctx.TrapsOrNull);
         }
         info.objectTwoSide = AddRoadside(ctx);
         return root;
@@ -263,6 +271,10 @@ public static class SegmentBuilder
 
         public GameObject Markers => markers ??= new GameObject("Markers", Root);
 
+        public GameObject? TrapsOrNull { get; private set; }
+
+        public GameObject Traps => TrapsOrNull ??= new GameObject("Traps", Root);
+
         public string NextCoinGroupName() => "Coins" + (++coinGroups);
 
         /// <summary>Local z of a distance from the segment's start.</summary>
@@ -274,11 +286,30 @@ public static class SegmentBuilder
         float length = ctx.Segment.Length;
         var bed = new GameObject("Bed", ctx.Root);
         AddRenderer(bed, ctx.Models.Bed(ctx.Segment.Scenery, length), ctx.Models.Lit, castShadow: false);
-        var ground = new GameObject("Ground", ctx.Root) { Layer = ctx.Layers.Terrain };
-        ground.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        ground.LocalScale = new Vector3(TrackGeometry.BedWidth, 1f, length);
-        ground.AddComponent<BoxCollider>();
+        if (HasTraps(ctx.Segment))
+        {
+            TrapdoorBuilder.AddGround(ctx.Root, ctx.Segment, ctx.Layers.Terrain, ctx.Structure);
+        }
+        else
+        {
+            var ground = new GameObject("Ground", ctx.Root) { Layer = ctx.Layers.Terrain };
+            ground.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            ground.LocalScale = new Vector3(TrackGeometry.BedWidth, 1f, length);
+            ground.AddComponent<BoxCollider>();
+        }
         AddSides(ctx);
+    }
+
+    private static bool HasTraps(SegmentData segment)
+    {
+        foreach (TrackItem item in segment.Items)
+        {
+            if (item.Kind == TrackItemKind.Trap)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ public enum TrackItemKind
     /// <summary>Permanent roofed stretch over all lanes.</summary>
     Roof,
 
+    /// <summary>A trapdoor floor piece of a lane (bonus road): it dips, springs back and drops away.</summary>
+    Trap,
+
     /// <summary>A line or arc of coins.</summary>
     Coins,
 
@@ -144,7 +147,7 @@ public sealed record TrackItem
         or TrackItemKind.Slow or TrackItemKind.Train or TrackItemKind.Wall;
 
     /// <summary>True for permanent structures, which are never hidden or reset.</summary>
-    public bool IsStructure => Kind is TrackItemKind.Platform or TrackItemKind.Roof;
+    public bool IsStructure => Kind is TrackItemKind.Platform or TrackItemKind.Roof or TrackItemKind.Trap;
 }
 
 /// <summary>A segment template as written in the content files.</summary>

@@ -226,6 +226,13 @@ public static class TrackContentLoader
                 Z = Z(e, segmentLength),
                 Length = e.RequireNumber("length", 8f, 400f),
             },
+            TrackItemKind.Trap => new TrackItem
+            {
+                Kind = kind,
+                Lane = Lane(e),
+                Z = Z(e, segmentLength),
+                Length = e.Number("length", 10f, 4f, 40f),
+            },
             TrackItemKind.Coins => Coins(e, segmentLength),
             _ => Pickup(e, segmentLength),
         };

@@ -56,6 +56,8 @@ public sealed class LoadController : Component
             return;
         }
         effectPanel?.SetActive(true);
+        Modules.adsController?.ShowInterstitial();
+        Modules.adsController?.ShowBanner();
         Completed?.Invoke();
         Invoke("NextScene", 1.2f);
     }

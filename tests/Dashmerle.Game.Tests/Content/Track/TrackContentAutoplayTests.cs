@@ -41,12 +41,22 @@ public sealed class TrackContentAutoplayTests : IDisposable
         TerrainController track = StartInScene(loop, scene);
         // A worn hoverboard would carry the hero through an impossible spot without a crash.
         var bots = new List<AutoPlayer>();
+        // The rides would carry the bot off to other scenes (their own test takes them); here they never show.
+        var pickups = new List<ItemInformation>();
         foreach (GameObject root in loop.Roots)
         {
             root.GetComponentsInChildren(bots, includeInactive: true);
             foreach (AutoPlayer bot in bots)
             {
                 bot.useHoverboard = false;
+            }
+            root.GetComponentsInChildren(pickups, includeInactive: true);
+            foreach (ItemInformation p in pickups)
+            {
+                if (p.typeItem is TypeItems.balloon or TypeItems.roadBonus)
+                {
+                    p.percentShow = 0;
+                }
             }
         }
 

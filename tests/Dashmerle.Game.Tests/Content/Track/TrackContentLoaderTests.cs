@@ -40,7 +40,7 @@ public sealed class TrackContentLoaderTests
         TypeItems[] runPickups =
         {
             TypeItems.key, TypeItems.sneaker, TypeItems.magnet, TypeItems.jetpack, TypeItems.trampoline, TypeItems.xpoint,
-            TypeItems.hoverboard, TypeItems.hoverbike, TypeItems.mysteryBox,
+            TypeItems.hoverboard, TypeItems.hoverbike, TypeItems.mysteryBox, TypeItems.balloon, TypeItems.roadBonus,
         };
         foreach (int index in content.NormalScenes)
         {
@@ -50,7 +50,7 @@ public sealed class TrackContentLoaderTests
             Assert.True(withAlternatives * 3 >= scene.Codes.Count * 2, $"{scene.Name}: {withAlternatives} positions with alternatives");
 
             var items = scene.Codes.Distinct().SelectMany(c => content.Get(c).Items).SelectMany(Chain).ToList();
-            foreach (TrackItemKind kind in Enum.GetValues<TrackItemKind>().Where(k => k != TrackItemKind.Pickup))
+            foreach (TrackItemKind kind in Enum.GetValues<TrackItemKind>().Where(k => k is not (TrackItemKind.Pickup or TrackItemKind.Trap)))
             {
                 Assert.True(items.Any(i => i.Kind == kind), $"{scene.Name}: no {kind}");
             }
